@@ -1,0 +1,315 @@
+using System.Reflection;
+
+namespace Sandpit.Platform;
+
+/// <summary>Where an engine system runs within a tick.</summary>
+public enum FramePhase
+{
+    /// <summary>Start of the tick, before anything else (input is read here).</summary>
+    EarlyUpdate,
+    /// <summary>After the behaviours' <c>FixedUpdate</c>, once per 50 Hz step (physics, contacts).</summary>
+    FixedStep,
+    /// <summary>After <c>Update</c>, delayed calls and sequences (tweens, animators, particles).</summary>
+    Update,
+    /// <summary>After <c>LateUpdate</c> (camera rig, audio).</summary>
+    LateUpdate,
+    /// <summary>After objects were destroyed, before a requested scene is loaded.</summary>
+    EndOfFrame,
+}
+
+/// <summary>
+/// One tick of the simulation, in this order:
+/// read input → pending <c>Start</c>s → physics steps (each: <c>FixedUpdate</c>, then the step and
+/// its contacts) → pending <c>Start</c>s → <c>Update</c> → delayed calls and sequences → tweens,
+/// animators, particles → <c>LateUpdate</c> → camera and audio → end-of-frame sequences →
+/// destruction of objects destroyed this frame → the scene load requested this frame.
+/// Objects and components added or removed during a tick never disturb the iteration: every
+/// phase walks a snapshot, and a behaviour that stops being live mid-phase is skipped.
+/// </summary>
+public sealed class FrameLoop
+{
+    private readonly List<Behaviour> _fixed = new(), _update = new(), _late = new();
+    private readonly List<Behaviour> _startQueue = new();
+    private Behaviour[] _buffer = new Behaviour[64];
+    private readonly List<SceneObject> _pendingActivation = new();
+    private readonly List<object> _destroyQueue = new();
+    private readonly List<(FramePhase Phase, int Order, Action Run)> _systems = new();
+    private int _deferDepth;
+    private double _fixedAccumulator;
+    private readonly Clock _clock;
+    private static readonly Dictionary<Type, BehaviourKinds> KindCache = new();
+
+    internal FrameLoop(Clock clock) => _clock = clock;
+
+    public int LiveUpdateCount => _update.Count;
+
+    /// <summary>Registers an engine system to run in a phase; lower order runs first.</summary>
+    public void AddSystem(FramePhase phase, int order, Action run)
+    {
+        _systems.Add((phase, order, run));
+        _systems.Sort((a, b) => a.Phase != b.Phase ? a.Phase.CompareTo(b.Phase) : a.Order.CompareTo(b.Order));
+    }
+
+    public void Tick()
+    {
+        _clock.Advance();
+        RunSystems(FramePhase.EarlyUpdate);
+        RunStarts();
+
+        _fixedAccumulator += Clock.TickSeconds * _clock.TimeScale;
+        while (_fixedAccumulator >= Clock.FixedStepSeconds - 1e-7)
+        {
+            _fixedAccumulator -= Clock.FixedStepSeconds;
+            _clock.InFixedStep = true;
+            try
+            {
+                RunPhase(_fixed, BehaviourKinds.FixedUpdate);
+                RunSystems(FramePhase.FixedStep);
+            }
+            finally { _clock.InFixedStep = false; }
+        }
+
+        RunStarts();
+        RunPhase(_update, BehaviourKinds.Update);
+        Engine.Scheduler.RunCalls();
+        Engine.Scheduler.RunSequences(endOfFrame: false);
+        RunSystems(FramePhase.Update);
+        RunPhase(_late, BehaviourKinds.LateUpdate);
+        RunSystems(FramePhase.LateUpdate);
+        Engine.Scheduler.RunSequences(endOfFrame: true);
+        ProcessDestroys();
+        RunSystems(FramePhase.EndOfFrame);
+        Engine.Scenes.ApplyPendingLoad();
+    }
+
+    private void RunSystems(FramePhase phase)
+    {
+        foreach (var s in _systems)
+        {
+            if (s.Phase != phase) continue;
+            try { s.Run(); }
+            catch (Exception e) { Engine.ReportException(null, e); }
+        }
+    }
+
+    private void RunPhase(List<Behaviour> list, BehaviourKinds kind)
+    {
+        var n = Snapshot(list);
+        for (var i = 0; i < n; i++)
+        {
+            var b = _buffer[i];
+            _buffer[i] = null!;
+            if (!b.IsLive || !b.Started) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case BehaviourKinds.FixedUpdate: b.FixedUpdate(); break;
+                    case BehaviourKinds.Update: b.Update(); break;
+                    case BehaviourKinds.LateUpdate: b.LateUpdate(); break;
+                }
+            }
+            catch (Exception e) { Engine.ReportException(b, e); }
+        }
+    }
+
+    private int Snapshot(List<Behaviour> list)
+    {
+        if (_buffer.Length < list.Count) _buffer = new Behaviour[Math.Max(list.Count, _buffer.Length * 2)];
+        list.CopyTo(_buffer);
+        return list.Count;
+    }
+
+    private void RunStarts()
+    {
+        while (_startQueue.Count > 0)
+        {
+            var n = Snapshot(_startQueue);
+            _startQueue.Clear();
+            for (var i = 0; i < n; i++)
+            {
+                var b = _buffer[i];
+                _buffer[i] = null!;
+                if (!b.IsLive || b.Started) continue;
+                b.Started = true;
+                try { b.Start(); }
+                catch (Exception e) { Engine.ReportException(b, e); }
+            }
+        }
+    }
+
+    // ---- activation ------------------------------------------------------------------------------
+
+    /// <summary>
+    /// While deferred (scene building, copying a template), new objects and components wait; when
+    /// the outermost deferral ends every waiting component gets <c>Awake</c> and <c>OnEnable</c> in
+    /// creation order, so all fields the builder set are in place first.
+    /// </summary>
+    public DeferScope DeferActivation()
+    {
+        _deferDepth++;
+        return new DeferScope(this);
+    }
+
+    public readonly struct DeferScope(FrameLoop loop) : IDisposable
+    {
+        public void Dispose() => loop.EndDeferral();
+    }
+
+    private void EndDeferral()
+    {
+        if (--_deferDepth > 0) return;
+        var pending = _pendingActivation.ToArray();
+        _pendingActivation.Clear();
+        foreach (var o in pending) o.PendingActivation = false;
+        foreach (var o in pending) ActivateOwn(o);
+    }
+
+    internal void OnObjectCreated(SceneObject obj)
+    {
+        if (_deferDepth > 0)
+        {
+            obj.PendingActivation = true;
+            _pendingActivation.Add(obj);
+        }
+    }
+
+    internal void OnComponentAdded(Behaviour b)
+    {
+        b.Kinds = KindsOf(b.GetType());
+        if (b.SceneObject.PendingActivation || b.SceneObject.IsTemplate) return;
+        RefreshLiveness(b);
+    }
+
+    private void ActivateOwn(SceneObject o)
+    {
+        if (o.IsDestroyed) return;
+        foreach (var c in o.Components.ToArray())
+            if (c is Behaviour b) RefreshLiveness(b);
+    }
+
+    internal void RefreshSubtree(SceneObject o)
+    {
+        if (o.PendingActivation || o.IsTemplate) return;
+        ActivateOwn(o);
+        foreach (var child in o.Transform.Children.ToArray()) RefreshSubtree(child.SceneObject);
+    }
+
+    internal void RefreshLiveness(Behaviour b)
+    {
+        if (b.IsDestroyed) return;
+        var obj = b.SceneObject;
+        if (obj.PendingActivation || obj.IsTemplate) return;
+        var active = obj.ActiveInHierarchy && !b.DestroyRequested;
+        if (active && !b.Awoken)
+        {
+            b.Awoken = true;
+            try { b.Awake(); }
+            catch (Exception e) { Engine.ReportException(b, e); }
+            if (b.IsDestroyed || !obj.ActiveInHierarchy) return;
+        }
+        var shouldBeLive = active && b.Enabled;
+        if (shouldBeLive == b.IsLive) return;
+        if (shouldBeLive)
+        {
+            b.IsLive = true;
+            if ((b.Kinds & BehaviourKinds.FixedUpdate) != 0) _fixed.Add(b);
+            if ((b.Kinds & BehaviourKinds.Update) != 0) _update.Add(b);
+            if ((b.Kinds & BehaviourKinds.LateUpdate) != 0) _late.Add(b);
+            if (!b.Started) _startQueue.Add(b);
+            try { b.OnEnable(); }
+            catch (Exception e) { Engine.ReportException(b, e); }
+        }
+        else
+        {
+            GoDark(b);
+            if (!obj.ActiveInHierarchy) Engine.Scheduler.StopAll(b);
+        }
+    }
+
+    private void GoDark(Behaviour b)
+    {
+        b.IsLive = false;
+        if ((b.Kinds & BehaviourKinds.FixedUpdate) != 0) _fixed.Remove(b);
+        if ((b.Kinds & BehaviourKinds.Update) != 0) _update.Remove(b);
+        if ((b.Kinds & BehaviourKinds.LateUpdate) != 0) _late.Remove(b);
+        try { b.OnDisable(); }
+        catch (Exception e) { Engine.ReportException(b, e); }
+    }
+
+    private static BehaviourKinds KindsOf(Type type)
+    {
+        lock (KindCache)
+        {
+            if (KindCache.TryGetValue(type, out var k)) return k;
+            k = BehaviourKinds.None;
+            if (Overrides(type, nameof(Behaviour.FixedUpdate))) k |= BehaviourKinds.FixedUpdate;
+            if (Overrides(type, nameof(Behaviour.Update))) k |= BehaviourKinds.Update;
+            if (Overrides(type, nameof(Behaviour.LateUpdate))) k |= BehaviourKinds.LateUpdate;
+            KindCache[type] = k;
+            return k;
+        }
+    }
+
+    private static bool Overrides(Type type, string name) =>
+        type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)
+            ?.DeclaringType != typeof(Behaviour);
+
+    // ---- destruction -------------------------------------------------------------------------------
+
+    internal void RequestDestroy(object target)
+    {
+        switch (target)
+        {
+            case SceneObject o when !o.IsDestroyed && !_destroyQueue.Contains(o):
+                _destroyQueue.Add(o);
+                break;
+            case Behaviour b when !b.DestroyRequested:
+                b.DestroyRequested = true;
+                _destroyQueue.Add(b);
+                break;
+        }
+    }
+
+    internal void ProcessDestroys()
+    {
+        while (_destroyQueue.Count > 0)
+        {
+            var batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var t in batch)
+            {
+                if (t is SceneObject o) DestroyNow(o);
+                else if (t is Behaviour b) DestroyComponentNow(b);
+            }
+        }
+    }
+
+    /// <summary>Destroys an object and its subtree at once (used by scene unloads and the end of frame).</summary>
+    internal void DestroyNow(SceneObject o)
+    {
+        if (o.IsDestroyed) return;
+        foreach (var child in o.Transform.Children.ToArray()) DestroyNow(child.SceneObject);
+        foreach (var c in o.Components.ToArray())
+            if (c is Behaviour b) DestroyComponentNow(b, removeFromOwner: false);
+        o.IsDestroyed = true;
+        if (o.Transform.Parent is null) o.OwnerScene?.RemoveRoot(o);
+        o.Transform.DetachFromParentSilently();
+        o.OwnerScene = null;
+    }
+
+    private void DestroyComponentNow(Behaviour b, bool removeFromOwner = true)
+    {
+        if (b.IsDestroyed) return;
+        if (b.IsLive) GoDark(b);
+        _startQueue.Remove(b);
+        b.IsDestroyed = true;
+        Engine.Scheduler.DropOwnedBy(b);
+        if (b.Awoken)
+        {
+            try { b.OnDestroy(); }
+            catch (Exception e) { Engine.ReportException(b, e); }
+        }
+        if (removeFromOwner) b.SceneObject.RemoveComponent(b);
+    }
+}

@@ -1,0 +1,42 @@
+namespace Sandpit.Platform;
+
+/// <summary>A loaded scene: its build index, its name and its root objects.</summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _roots = new();
+
+    internal Scene(int buildIndex, string name)
+    {
+        BuildIndex = buildIndex;
+        Name = name;
+    }
+
+    public int BuildIndex { get; }
+    public string Name { get; }
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    internal void AddRoot(SceneObject o) { if (!_roots.Contains(o)) _roots.Add(o); o.OwnerScene = this; }
+    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    internal int IndexOfRoot(SceneObject o) => _roots.IndexOf(o);
+
+    public override string ToString() => $"{BuildIndex} \"{Name}\"";
+}
+
+/// <summary>The game's list of scenes: build indices, names and the builders that fill them.</summary>
+public interface ISceneCatalog
+{
+    bool Contains(int buildIndex);
+    string NameOf(int buildIndex);
+    /// <summary>Build index of a scene name (exact, then case-insensitive); -1 if none.</summary>
+    int IndexOf(string name);
+    /// <summary>Creates the scene's objects; they join the scene being loaded.</summary>
+    void Build(int buildIndex);
+}
+
+/// <summary>Handle of a scene load that completes at the end of the frame that asked for it.</summary>
+public sealed class SceneLoad
+{
+    public bool IsDone { get; internal set; }
+    public float Progress => IsDone ? 1f : 0.9f;
+    public int BuildIndex { get; internal init; }
+}

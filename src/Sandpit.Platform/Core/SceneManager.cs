@@ -1,0 +1,112 @@
+namespace Sandpit.Platform;
+
+/// <summary>
+/// Loads scenes by build index or by name. A load replaces the current scene; it is applied
+/// after every call of the frame that asked for it has returned (the last request of a frame
+/// wins). Objects kept with <see cref="DontDestroyOnLoad"/> stay across loads.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Scene _persistent = new(-1, "DontDestroyOnLoad");
+    private readonly List<SceneObject> _walk = new();
+    private int? _pendingIndex;
+    private SceneLoad? _pendingHandle;
+
+    public SceneManager() => ActiveScene = new Scene(-1, "empty");
+
+    public ISceneCatalog? Catalog { get; set; }
+    public Scene ActiveScene { get; private set; }
+    public int ActiveSceneIndex => ActiveScene.BuildIndex;
+
+    /// <summary>Where a load of an index that is not in the build goes instead (the game sets it).</summary>
+    public int FallbackIndex { get; set; } = -1;
+
+    /// <summary>Raised after a scene was built and its objects woke.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    public int LoadsApplied { get; private set; }
+
+    public void LoadScene(int buildIndex) => Request(buildIndex);
+
+    public void LoadScene(string name) => Request(ResolveName(name));
+
+    public SceneLoad LoadSceneAsync(int buildIndex) => Request(buildIndex);
+
+    public SceneLoad LoadSceneAsync(string name) => Request(ResolveName(name));
+
+    public bool IsLoadPending => _pendingIndex.HasValue;
+
+    private int ResolveName(string name)
+    {
+        var index = Catalog?.IndexOf(name) ?? -1;
+        if (index < 0) Log.Warning($"Scene '{name}' couldn't be loaded because it is not in the build");
+        return index;
+    }
+
+    private SceneLoad Request(int buildIndex)
+    {
+        if (_pendingHandle is not null) _pendingHandle.IsDone = true; // superseded
+        _pendingIndex = buildIndex;
+        _pendingHandle = new SceneLoad { BuildIndex = buildIndex };
+        return _pendingHandle;
+    }
+
+    /// <summary>Keeps a root object (and its children) alive across scene loads.</summary>
+    public void DontDestroyOnLoad(SceneObject obj)
+    {
+        var root = obj.Transform;
+        while (root.Parent is not null) root = root.Parent;
+        var o = root.SceneObject;
+        if (o.OwnerScene == _persistent) return;
+        o.OwnerScene?.RemoveRoot(o);
+        _persistent.AddRoot(o);
+    }
+
+    internal void AdoptNewRoot(SceneObject o) => ActiveScene.AddRoot(o);
+
+    /// <summary>Every object of the active scene and the kept ones, depth first, roots in order.</summary>
+    public IEnumerable<SceneObject> AllObjects()
+    {
+        _walk.Clear();
+        foreach (var r in _persistent.Roots) Collect(r);
+        foreach (var r in ActiveScene.Roots) Collect(r);
+        return _walk.ToArray();
+    }
+
+    private void Collect(SceneObject o)
+    {
+        _walk.Add(o);
+        foreach (var c in o.Transform.Children) Collect(c.SceneObject);
+    }
+
+    /// <summary>Applies the load requested this frame; returns whether a scene was loaded.</summary>
+    internal bool ApplyPendingLoad()
+    {
+        if (_pendingIndex is not { } index) return false;
+        var handle = _pendingHandle!;
+        _pendingIndex = null;
+        _pendingHandle = null;
+        LoadNow(index);
+        handle.IsDone = true;
+        return true;
+    }
+
+    /// <summary>Replaces the active scene at once; use between ticks (start-up, tests).</summary>
+    public void LoadNow(int buildIndex)
+    {
+        var catalog = Catalog ?? throw new InvalidOperationException("no scene catalog is set");
+        if (!catalog.Contains(buildIndex))
+        {
+            Log.Warning($"scene index {buildIndex} is not in the build; opening {FallbackIndex} instead");
+            if (!catalog.Contains(FallbackIndex)) { Log.Error("the fallback scene is not in the build either"); return; }
+            buildIndex = FallbackIndex;
+        }
+        foreach (var root in ActiveScene.Roots.ToArray()) Engine.Loop.DestroyNow(root);
+        Engine.Loop.ProcessDestroys();
+        ActiveScene = new Scene(buildIndex, catalog.NameOf(buildIndex));
+        using (Engine.Loop.DeferActivation()) catalog.Build(buildIndex);
+        LoadsApplied++;
+        Log.Info($"scene loaded: {buildIndex} \"{ActiveScene.Name}\"");
+        SceneLoaded?.Invoke(ActiveScene);
+    }
+}

@@ -1,0 +1,97 @@
+namespace Sandpit.Platform;
+
+/// <summary>Produces the pixels of a texture on demand (vector art is rasterised this way).</summary>
+public interface IPixelSource
+{
+    /// <summary>Renders straight (not premultiplied) RGBA8 pixels, row 0 at the top, at the given size.</summary>
+    byte[] Render(int width, int height);
+}
+
+/// <summary>
+/// An image the renderer can draw. Either made from raw RGBA bytes that the game may change
+/// (<see cref="Pixels"/>, then <see cref="MarkChanged"/>), or backed by an <see cref="IPixelSource"/>
+/// that is rasterised when the texture is first drawn. <see cref="Version"/> tells the renderer
+/// when to upload again; <see cref="ChangedRows"/> which rows changed since the last upload.
+/// </summary>
+public sealed class Texture2D
+{
+    private byte[]? _pixels;
+    private int _dirtyMin = int.MaxValue, _dirtyMax = -1;
+
+    /// <summary>A texture of raw RGBA pixels, all zero (transparent black).</summary>
+    public Texture2D(int width, int height, string name = "texture")
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"texture size {width}×{height}");
+        Width = width;
+        Height = height;
+        Name = name;
+        _pixels = new byte[width * height * 4];
+    }
+
+    /// <summary>A texture whose pixels come from a source when first needed.</summary>
+    public Texture2D(int width, int height, IPixelSource source, string name)
+    {
+        Width = width;
+        Height = height;
+        Source = source;
+        Name = name;
+    }
+
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
+    public IPixelSource? Source { get; }
+
+    /// <summary>Increments whenever the pixels change.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The RGBA bytes, row 0 at the top; rasterised from the source on first access.</summary>
+    public byte[] Pixels
+    {
+        get
+        {
+            if (_pixels is null)
+            {
+                _pixels = Source!.Render(Width, Height);
+                if (_pixels.Length != Width * Height * 4)
+                    throw new InvalidOperationException($"texture \"{Name}\" rendered {_pixels.Length} bytes for {Width}×{Height}");
+            }
+            return _pixels;
+        }
+    }
+
+    public bool HasPixels => _pixels is not null;
+
+    /// <summary>Sets the pixels once from elsewhere (a background rasteriser).</summary>
+    public void SetPixels(byte[] rgba)
+    {
+        if (rgba.Length != Width * Height * 4) throw new ArgumentException("wrong pixel count", nameof(rgba));
+        _pixels = rgba;
+        MarkChanged();
+    }
+
+    /// <summary>Marks every row changed.</summary>
+    public void MarkChanged() => MarkRowsChanged(0, Height - 1);
+
+    /// <summary>Marks rows <paramref name="firstRow"/> to <paramref name="lastRow"/> (inclusive) changed.</summary>
+    public void MarkRowsChanged(int firstRow, int lastRow)
+    {
+        _dirtyMin = Math.Max(0, Math.Min(_dirtyMin, firstRow));
+        _dirtyMax = Math.Min(Height - 1, Math.Max(_dirtyMax, lastRow));
+        Version++;
+    }
+
+    /// <summary>The rows changed since the last <see cref="TakeChangedRows"/>; (0, -1) when none.</summary>
+    public (int First, int Last) ChangedRows => _dirtyMax < 0 ? (0, -1) : (_dirtyMin, _dirtyMax);
+
+    /// <summary>Returns the changed rows and forgets them (the renderer calls it when it uploads).</summary>
+    public (int First, int Last) TakeChangedRows()
+    {
+        var r = ChangedRows;
+        _dirtyMin = int.MaxValue;
+        _dirtyMax = -1;
+        return r;
+    }
+
+    public override string ToString() => $"{Name} {Width}×{Height}";
+}

@@ -1,0 +1,38 @@
+namespace Sandpit.Platform.Tests;
+
+/// <summary>A scene catalog made of lambdas, for tests.</summary>
+public sealed class TestCatalog : ISceneCatalog
+{
+    private readonly Dictionary<int, (string Name, Action Build)> _scenes = new();
+
+    public TestCatalog Add(int index, string name, Action build)
+    {
+        _scenes[index] = (name, build);
+        return this;
+    }
+
+    public bool Contains(int buildIndex) => _scenes.ContainsKey(buildIndex);
+    public string NameOf(int buildIndex) => _scenes[buildIndex].Name;
+    public int IndexOf(string name)
+    {
+        foreach (var (i, s) in _scenes) if (s.Name == name) return i;
+        foreach (var (i, s) in _scenes) if (string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase)) return i;
+        return -1;
+    }
+    public void Build(int buildIndex) => _scenes[buildIndex].Build();
+}
+
+/// <summary>Resets the engine before each test and fails on any component exception.</summary>
+public abstract class EngineTest : IDisposable
+{
+    protected EngineTest()
+    {
+        Engine.Reset();
+        Engine.RethrowExceptions = true;
+        Log.ClearHistory();
+    }
+
+    protected static void Ticks(int n) { for (var i = 0; i < n; i++) Engine.Tick(); }
+
+    public void Dispose() => Engine.RethrowExceptions = false;
+}
