@@ -34,6 +34,12 @@ public sealed class InputState
     public bool KeyHeld(Key key) => _held.Contains(key);
     public bool KeyUp(Key key) => _up.Contains(key);
 
+    /// <summary>
+    /// Set while a full-screen overlay (an advertisement) owns the pointer: UI and colliders
+    /// below it must ignore the pointer. The overlay sets it each tick it is shown.
+    /// </summary>
+    public bool CapturedByOverlay { get; set; }
+
     /// <summary>True when the device's back key (Escape) went down this tick.</summary>
     public bool BackPressed => KeyDown(Key.Escape);
 

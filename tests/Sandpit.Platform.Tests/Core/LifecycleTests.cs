@@ -17,7 +17,11 @@ public class LifecycleTests : EngineTest
         protected internal override void OnDestroy() => Calls.Add($"{Id}.OnDestroy");
     }
 
-    public LifecycleTests() => Recorder.Calls = new();
+    public LifecycleTests()
+    {
+        Recorder.Calls = new();
+        Recorder.NextId = "";
+    }
 
     private static void LoadScene(Action build)
     {
