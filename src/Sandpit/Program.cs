@@ -1,6 +1,133 @@
+using Sandpit.Content;
+
 namespace Sandpit;
 
+/// <summary>
+/// The desktop game. Exit codes: 0 done (a play script passed), 1 it could not run (no display,
+/// a screenshot that could not be written), 2 a bad command line, 3 a play script failed.
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public const int Ok = 0, CannotRun = 1, BadUsage = 2, ScriptFailed = 3;
+
+    public const string NoDisplayMessage = "Sandpit needs a display: DISPLAY is not set. Run it on a desktop, or use --headless.";
+
+    public static int Main(string[] args)
+    {
+        if (!Cli.TryParse(args, out var options, out var error)) return Usage(error!);
+        if (options.Help)
+        {
+            Console.WriteLine(Cli.Usage);
+            return Ok;
+        }
+        if (!options.Headless && !HasDisplay())
+        {
+            // raylib would crash in InitWindow with no display
+            Console.Error.WriteLine(NoDisplayMessage);
+            return CannotRun;
+        }
+
+        LogSetup.Install(options.Verbose);
+        _ = Art.WarmUp(); // loads the SVG code on a worker while the window opens
+        var catalog = new SceneTable();
+        if (!TryResolveScene(options, catalog, out var sceneIndex, out error)) return Usage(error!);
+        ScriptRunner? script = null;
+        if (options.Script is { } scriptFile && !TryLoadScript(scriptFile, out script, out error)) return Usage(error!);
+        string? screenshot = null;
+        if (options.Screenshot is { } shot && !TryPrepareScreenshot(shot, out screenshot)) return CannotRun;
+
+        Engine.Set(PrefsStore.Open(options.Prefs ?? PrefsStore.DefaultPath()));
+        if (options.Offline) Device.Reachability = NetworkReachability.NotReachable;
+        if (!options.Headless) Device.UrlOpener = new DesktopUrlOpener();
+
+        var settings = new RunSettings(options, catalog, sceneIndex, script, SavePrefs: () => Prefs.Save(), screenshot);
+        bool screenshotFailed;
+        GameHost host;
+        try
+        {
+            host = options.Headless
+                ? HeadlessRun.Run(settings, out screenshotFailed)
+                : WindowRun.Run(settings, out screenshotFailed);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error($"the game stopped: {e}");
+            Console.Error.WriteLine($"Sandpit stopped: {e.Message}");
+            return CannotRun;
+        }
+        Log.Info($"run ended ({host.StopReason}) after {host.TicksRun} ticks in scene {Engine.Scenes.ActiveScene}");
+
+        if (options.Report) Console.WriteLine(Report.Build(script));
+        if (script is not null && !script.Passed)
+        {
+            Console.Error.WriteLine(script.Failed
+                ? $"Sandpit: play script {script.Script.SourceName} failed: {script.Failure}"
+                : $"Sandpit: play script {script.Script.SourceName} did not finish ({host.StopReason} at line {script.CurrentLine})");
+            return ScriptFailed;
+        }
+        return screenshotFailed ? CannotRun : Ok;
+    }
+
+    private static int Usage(string error)
+    {
+        Console.Error.WriteLine($"Sandpit: {error}");
+        Console.Error.WriteLine(Cli.Usage);
+        return BadUsage;
+    }
+
+    internal static bool HasDisplay() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>The build index asked for with --scene (by index or name), else the boot scene.</summary>
+    internal static bool TryResolveScene(CliOptions options, ISceneCatalog catalog, out int index, out string? error)
+    {
+        error = null;
+        index = options.SceneIndex ?? 0;
+        if (options.SceneName is { } name)
+        {
+            index = catalog.IndexOf(name);
+            if (index < 0) error = $"--scene: there is no scene called \"{name}\"";
+        }
+        else if (!catalog.Contains(index)) error = $"--scene: there is no scene {index} in the build";
+        return error is null;
+    }
+
+    /// <summary>Makes the screenshot's path absolute and its folder exist.</summary>
+    private static bool TryPrepareScreenshot(string path, out string? fullPath)
+    {
+        fullPath = null;
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            fullPath = full;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Sandpit: cannot write the screenshot {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    private static bool TryLoadScript(string file, out ScriptRunner? runner, out string? error)
+    {
+        runner = null;
+        error = null;
+        try
+        {
+            runner = new ScriptRunner(PlayScript.Load(file));
+            return true;
+        }
+        catch (ScriptError e)
+        {
+            error = $"--script: {e.Message}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"--script: cannot read {file}: {e.Message}";
+        }
+        return false;
+    }
 }

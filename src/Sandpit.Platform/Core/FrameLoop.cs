@@ -34,6 +34,7 @@ public sealed class FrameLoop
     private readonly List<SceneObject> _pendingActivation = new();
     private readonly List<object> _destroyQueue = new();
     private readonly List<(FramePhase Phase, int Order, Action Run)> _systems = new();
+    private (FramePhase Phase, int Order, Action Run)[]? _systemsSnapshot; // a system may be added while systems run
     private int _deferDepth;
     private double _fixedAccumulator;
     private readonly Clock _clock;
@@ -48,6 +49,7 @@ public sealed class FrameLoop
     {
         _systems.Add((phase, order, run));
         _systems.Sort((a, b) => a.Phase != b.Phase ? a.Phase.CompareTo(b.Phase) : a.Order.CompareTo(b.Order));
+        _systemsSnapshot = null;
     }
 
     public void Tick()
@@ -84,7 +86,7 @@ public sealed class FrameLoop
 
     private void RunSystems(FramePhase phase)
     {
-        foreach (var s in _systems)
+        foreach (var s in _systemsSnapshot ??= _systems.ToArray())
         {
             if (s.Phase != phase) continue;
             try { s.Run(); }

@@ -8,7 +8,8 @@ public enum TextAlign { Left, Center, Right }
 /// One thing to draw, already in logical screen pixels (origin bottom left, y up).
 /// A quad has four corners in the order bottom-left, bottom-right, top-right, top-left and the
 /// matching texture coordinates (v = 0 at the texture's top row); with no texture it is a solid fill.
-/// Text is drawn with its baseline box at <see cref="TextBox"/>.
+/// Text is drawn inside <see cref="TextBox"/>: aligned horizontally by <see cref="Align"/>, centred
+/// vertically, <see cref="FontSize"/> logical pixels tall. UI quads keep their corners counter-clockwise.
 /// </summary>
 public struct DrawCommand
 {

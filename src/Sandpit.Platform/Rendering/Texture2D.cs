@@ -15,7 +15,10 @@ public interface IPixelSource
 /// </summary>
 public sealed class Texture2D
 {
-    private byte[]? _pixels;
+    // Pixels may be rasterised on a worker thread (art prewarming) while the main thread asks for
+    // them: the lazy fill runs once, under the gate, and is published through a volatile field.
+    private readonly object _gate = new();
+    private volatile byte[]? _pixels;
     private int _dirtyMin = int.MaxValue, _dirtyMax = -1;
 
     /// <summary>A texture of raw RGBA pixels, all zero (transparent black).</summary>
@@ -50,13 +53,19 @@ public sealed class Texture2D
     {
         get
         {
-            if (_pixels is null)
+            var pixels = _pixels;
+            if (pixels is not null) return pixels;
+            lock (_gate)
             {
-                _pixels = Source!.Render(Width, Height);
-                if (_pixels.Length != Width * Height * 4)
-                    throw new InvalidOperationException($"texture \"{Name}\" rendered {_pixels.Length} bytes for {Width}×{Height}");
+                if (_pixels is null)
+                {
+                    var rendered = Source!.Render(Width, Height);
+                    if (rendered.Length != Width * Height * 4)
+                        throw new InvalidOperationException($"texture \"{Name}\" rendered {rendered.Length} bytes for {Width}×{Height}");
+                    _pixels = rendered;
+                }
+                return _pixels;
             }
-            return _pixels;
         }
     }
 
@@ -66,7 +75,7 @@ public sealed class Texture2D
     public void SetPixels(byte[] rgba)
     {
         if (rgba.Length != Width * Height * 4) throw new ArgumentException("wrong pixel count", nameof(rgba));
-        _pixels = rgba;
+        lock (_gate) _pixels = rgba;
         MarkChanged();
     }
 

@@ -12,6 +12,8 @@ public static class Registers
     /// <summary>Adds or replaces a named value.</summary>
     public static void Register(string name, Func<double> read) { lock (Gate) Readers[name] = read; }
 
+    public static void Unregister(string name) { lock (Gate) Readers.Remove(name); }
+
     public static bool TryRead(string name, out double value)
     {
         Func<double>? read;
@@ -20,12 +22,17 @@ public static class Registers
         return read is not null;
     }
 
+    /// <summary>Every value now, by name; a reader that throws reads as NaN.</summary>
     public static IReadOnlyDictionary<string, double> Snapshot()
     {
         KeyValuePair<string, Func<double>>[] all;
         lock (Gate) all = Readers.ToArray();
         var result = new SortedDictionary<string, double>(StringComparer.Ordinal);
-        foreach (var (name, read) in all) result[name] = read();
+        foreach (var (name, read) in all)
+        {
+            try { result[name] = read(); }
+            catch (Exception) { result[name] = double.NaN; } // a reader whose owner is gone must not break a report
+        }
         return result;
     }
 }

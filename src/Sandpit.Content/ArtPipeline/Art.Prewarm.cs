@@ -1,0 +1,39 @@
+using System.Collections.Concurrent;
+
+namespace Sandpit.Content;
+
+// Rasterising ahead of need, on every core, and warming up the SVG code at start.
+public static partial class Art
+{
+    /// <summary>Rasterises the named art that has no pixels yet, on the thread pool using every core.</summary>
+    public static Task Prewarm(IEnumerable<string> names) => Prewarm(names.Select(Sprite).ToList());
+
+    /// <summary>Rasterises these sprites' textures (derived ones too) that have no pixels yet.</summary>
+    public static Task Prewarm(IEnumerable<Sprite> sprites)
+    {
+        var pending = sprites.Select(s => s.Texture).Where(t => !t.HasPixels).Distinct().ToList();
+        if (pending.Count == 0) return Task.CompletedTask;
+        return Task.Run(() =>
+        {
+            // Bases first, so that a derived texture finds its base done instead of waiting on another core.
+            RasteriseAll(pending.Where(t => t.Source is not DerivedPixels));
+            RasteriseAll(pending.Where(t => t.Source is DerivedPixels));
+        });
+    }
+
+    private static void RasteriseAll(IEnumerable<Texture2D> textures)
+    {
+        // Largest first keeps one big background from finishing alone at the end.
+        var ordered = textures.OrderByDescending(t => (long)t.Width * t.Height).ToList();
+        Parallel.ForEach(Partitioner.Create(ordered, loadBalance: true), t => _ = t.Pixels);
+    }
+
+    /// <summary>
+    /// Parses and draws a small SVG on a worker thread so that the first real sprite does not pay
+    /// for loading the SVG code (a few hundred milliseconds). Call it at start; later calls return the same task.
+    /// </summary>
+    public static Task WarmUp()
+    {
+        lock (Gate) return _warmUp ??= Task.Run(WarmUpArt.Draw);
+    }
+}

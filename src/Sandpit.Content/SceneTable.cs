@@ -1,0 +1,52 @@
+namespace Sandpit.Content;
+
+/// <summary>
+/// Every build index of the game with its scene name and, for the scenes that exist, the builder
+/// that fills it. A load of an index or a name without a builder is logged by the scene manager
+/// and goes to the main menu instead (<see cref="FallbackIndex"/>).
+/// </summary>
+public sealed class SceneTable : ISceneCatalog
+{
+    public const int FallbackIndex = SceneIndex.MainMenu;
+
+    /// <summary>Scene names by build index; loads by name use them (any case).</summary>
+    public static readonly IReadOnlyList<string> Names = new[]
+    {
+        "boot", "loading", "main menu", "selection",
+        "assembly a", "assembly b", "assembly c", "assembly d", "assembly e",
+        "assembly f", "assembly g", "assembly h", "assembly i", "assembly j",
+        "washing a", "washing b", "washing c", "washing d", "washing e",
+        "washing f", "washing g", "washing h", "washing i", "washing j",
+        "crane", "excavator", "tree cutters", "stones collector", "rock press", "cement", "rods",
+        "road roller", "painting", "house building", "tower building", "decoration", "desert",
+        "painting small", "decoration small", "truck choice", "house street", "house",
+    };
+
+    private static readonly Dictionary<int, Action> Builders = new()
+    {
+        [SceneIndex.Boot] = BootScene.Build,
+        [SceneIndex.Loading] = LoadingScene.Build,
+        [SceneIndex.MainMenu] = MainMenuScene.Build,
+    };
+
+    /// <summary>Makes the table and points the scene manager's fallback at the main menu.</summary>
+    public SceneTable() => Engine.Scenes.FallbackIndex = FallbackIndex;
+
+    public bool Contains(int buildIndex) => Builders.ContainsKey(buildIndex);
+
+    public string NameOf(int buildIndex) =>
+        buildIndex >= 0 && buildIndex < Names.Count ? Names[buildIndex] : $"scene {buildIndex}";
+
+    public int IndexOf(string name)
+    {
+        for (var i = 0; i < Names.Count; i++) if (Names[i] == name) return i;
+        for (var i = 0; i < Names.Count; i++) if (string.Equals(Names[i], name, StringComparison.OrdinalIgnoreCase)) return i;
+        return -1;
+    }
+
+    public void Build(int buildIndex)
+    {
+        Engine.Scenes.FallbackIndex = FallbackIndex; // the engine may have been reset since the table was made
+        Builders[buildIndex]();
+    }
+}

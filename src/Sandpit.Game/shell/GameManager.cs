@@ -1,0 +1,25 @@
+namespace Sandpit.Game;
+
+/// <summary>
+/// The process-wide flags that menus, popups, the lift and the house's touch handlers share.
+/// Made on first use of <see cref="Instance"/> and never destroyed, so the flags keep their
+/// values across scene changes.
+/// </summary>
+public sealed class GameManager
+{
+    private static GameManager? instance;
+
+    public static GameManager Instance => instance ??= new GameManager();
+
+    public bool CamerMovement;
+    public bool Tapped;
+    /// <summary>A menu, popup, lift ride or modal drag owns the input.</summary>
+    public bool ForUI;
+    public bool HandlingInstrumentSounds;
+    /// <summary>A popup or mini game holds the player.</summary>
+    public bool ForMiniGame;
+    /// <summary>The lift accepts a tap.</summary>
+    public bool ForLift;
+    /// <summary>The lift's current floor.</summary>
+    public int SelectedLevel;
+}

@@ -1,0 +1,122 @@
+namespace Sandpit.Platform;
+
+/// <summary>
+/// Runs the game: loads the first scene, ticks the simulation at a fixed 60 Hz however fast frames
+/// are drawn, builds and hands out the frames, and decides when the run is over (the game quit,
+/// the tick limit was reached, the window closed, or <see cref="StopWhen"/> said so).
+/// The desktop exe drives it with <see cref="Advance"/> and <see cref="Draw"/> once per window
+/// frame; a headless run calls <see cref="Tick"/> in a loop. <see cref="Finish"/> ends the run.
+/// </summary>
+public sealed class GameHost
+{
+    private readonly ISceneCatalog _catalog;
+    private readonly IInputSource? _input;
+    private readonly IRenderer? _renderer;
+    private readonly TickPacer _pacer = new();
+    private bool _started, _finished;
+
+    public GameHost(ISceneCatalog catalog, IInputSource? input = null, IRenderer? renderer = null)
+    {
+        _catalog = catalog;
+        _input = input;
+        _renderer = renderer;
+    }
+
+    /// <summary>Ticks to run before the run stops by itself; null for no limit.</summary>
+    public long? TickLimit { get; set; }
+
+    /// <summary>Checked after every tick; true ends the run (a play script that has finished).</summary>
+    public Func<bool>? StopWhen { get; set; }
+
+    /// <summary>Ticks run since <see cref="Start"/>.</summary>
+    public long TicksRun { get; private set; }
+
+    /// <summary>Frames handed to the renderer since <see cref="Start"/>.</summary>
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>The last frame built by <see cref="Draw"/>.</summary>
+    public DrawList Frame { get; } = new();
+
+    /// <summary>Why the run stopped ("quit", "tick limit", "window closed", "stopped"); null while it runs.</summary>
+    public string? StopReason { get; private set; }
+
+    public bool IsStopped => StopReason is not null;
+
+    /// <summary>Loads the first scene and hooks the input source into the start of every tick.</summary>
+    public void Start(int sceneIndex)
+    {
+        if (_started) throw new InvalidOperationException("the host has already started");
+        _started = true;
+        Engine.Scenes.Catalog = _catalog;
+        if (_input is { } input) Engine.Loop.AddSystem(FramePhase.EarlyUpdate, 0, () => input.Poll(Engine.Input));
+        Engine.Scenes.LoadNow(sceneIndex);
+        CheckStop();
+    }
+
+    /// <summary>Runs one tick (input is polled at its start); does nothing once the run has stopped.</summary>
+    public void Tick()
+    {
+        if (!_started) throw new InvalidOperationException("call Start first");
+        if (IsStopped) return;
+        Engine.Tick();
+        TicksRun++;
+        CheckStop();
+    }
+
+    /// <summary>Runs the ticks that <paramref name="realSeconds"/> of real time are worth; returns how many ran.</summary>
+    public int Advance(double realSeconds)
+    {
+        var due = _pacer.Take(realSeconds);
+        var ran = 0;
+        for (; ran < due && !IsStopped; ran++) Tick();
+        return ran;
+    }
+
+    /// <summary>Builds the frame of the current state with the render system and hands it to the renderer.</summary>
+    public void Draw()
+    {
+        Engine.Get<RenderSystem>().BuildFrame(Frame);
+        _renderer?.Render(Frame);
+        FramesDrawn++;
+    }
+
+    /// <summary>
+    /// Rasterises, on worker threads, the textures the current frame would draw that have no pixels
+    /// yet, so the first frame of a scene does not wait for them one by one (the window opens
+    /// meanwhile). Drawing a texture that is still being rasterised simply waits for it.
+    /// </summary>
+    public Task PrewarmTextures()
+    {
+        var frame = new DrawList();
+        Engine.Get<RenderSystem>().BuildFrame(frame);
+        var pending = new HashSet<Texture2D>(ReferenceEqualityComparer.Instance);
+        foreach (ref readonly var c in frame.Items)
+            if (c.Texture is { HasPixels: false } t) pending.Add(t);
+        if (pending.Count == 0) return Task.CompletedTask;
+        var largestFirst = pending.OrderByDescending(t => (long)t.Width * t.Height).ToArray();
+        return Task.Run(() => Parallel.ForEach(largestFirst, t => _ = t.Pixels));
+    }
+
+    /// <summary>Stops the run from outside (the window was closed, the user pressed Ctrl+C).</summary>
+    public void Stop(string reason = "stopped") => StopReason ??= reason;
+
+    /// <summary>Ends the run: stops it if it still runs and saves the prefs (once).</summary>
+    public void Finish()
+    {
+        Stop();
+        if (_finished) return;
+        _finished = true;
+        SavePrefs?.Invoke();
+    }
+
+    /// <summary>Saves the prefs at the end of the run.</summary>
+    public Action? SavePrefs { get; set; }
+
+    private void CheckStop()
+    {
+        if (IsStopped) return;
+        if (Engine.Screen.QuitRequested) StopReason = "quit";
+        else if (TickLimit is { } limit && TicksRun >= limit) StopReason = "tick limit";
+        else if (StopWhen?.Invoke() == true) StopReason = "stopped";
+    }
+}

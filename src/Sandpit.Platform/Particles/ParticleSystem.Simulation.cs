@@ -1,0 +1,186 @@
+using System.Numerics;
+
+namespace Sandpit.Platform;
+
+// Emission, motion and collisions, once per tick.
+public sealed partial class ParticleSystem
+{
+    private static readonly Vector2 DefaultGravity = new(0, -9.81f);
+
+    private readonly List<ParticleCollisionEvent> _events = new();
+    private readonly List<SceneObject> _hitOrder = new();
+    private readonly HashSet<SceneObject> _hitSet = new();
+
+    /// <summary>Advances the system by <paramref name="dt"/> seconds; <paramref name="physics"/> is null when nothing collides.</summary>
+    internal void Simulate(float dt, PhysicsWorld2D? physics)
+    {
+        _events.Clear();
+        _hitOrder.Clear();
+        _hitSet.Clear();
+        if (dt <= 0) return;
+        if (_emitting) AdvanceEmission(dt);
+        if (_count > 0) MoveParticles(dt, physics);
+        if (_playing && !_emitting && _count == 0) _playing = false; // a single cycle has run out
+    }
+
+    private void AdvanceEmission(float dt)
+    {
+        var duration = MathF.Max(Duration, 1e-3f);
+        var before = _time;
+        var after = _time + dt;
+        if (after >= duration)
+        {
+            FireBursts(before, duration);
+            if (Looping)
+            {
+                after -= duration;
+                FireBursts(0, after);
+            }
+            else
+            {
+                after = duration;
+                _emitting = false;
+            }
+        }
+        else
+        {
+            FireBursts(before, after);
+        }
+        _time = after;
+
+        _emitDebt += MathF.Max(0, RateOverTime) * dt;
+        var n = (int)_emitDebt;
+        _emitDebt -= n;
+        EmitNow(n);
+    }
+
+    /// <summary>Bursts whose time lies in [from, to) of the cycle.</summary>
+    private void FireBursts(float from, float to)
+    {
+        foreach (var burst in Bursts)
+            if (burst.Time >= from && burst.Time < to) EmitNow(burst.Count);
+    }
+
+    private void EmitNow(int count)
+    {
+        if (count <= 0) return;
+        var rng = Rng;
+        var world = SimulationSpace == ParticleSpace.World;
+        var toWorld = world ? Transform.LocalToWorldMatrix : Matrix3x2.Identity;
+        var max = Math.Max(0, MaxParticles);
+        for (var k = 0; k < count && _count < max; k++)
+        {
+            var (position, direction) = Shape.Pick(rng);
+            if (world)
+            {
+                position = Vector2.Transform(position, toWorld);
+                var d = Vector2.TransformNormal(direction, toWorld);
+                direction = d.LengthSquared() > 0 ? Vector2.Normalize(d) : direction;
+            }
+            var life = StartLifetime.Pick(rng);
+            var speed = StartSpeed.Pick(rng);
+            var size = StartSize.Pick(rng);
+            var rotation = StartRotation.Pick(rng);
+            var color = StartColor.Pick(rng);
+            if (life <= 0) continue;
+            if (_count == _particles.Length)
+                Array.Resize(ref _particles, Math.Min(max, Math.Max(16, _particles.Length * 2)));
+            _particles[_count++] = new Particle
+            {
+                Position = position, Velocity = direction * speed,
+                Lifetime = life, StartLifetime = life, Size = size, Rotation = rotation, Color = color,
+            };
+        }
+    }
+
+    private void MoveParticles(float dt, PhysicsWorld2D? physics)
+    {
+        var local = SimulationSpace == ParticleSpace.Local;
+        var toWorld = local ? Transform.LocalToWorldMatrix : Matrix3x2.Identity;
+        var toLocal = Matrix3x2.Identity;
+        if (local && !Matrix3x2.Invert(toWorld, out toLocal)) return; // scaled to nothing
+        var gravity = (physics?.Gravity ?? (Engine.TryGet<PhysicsWorld2D>(out var w) ? w!.Gravity : DefaultGravity)) * GravityModifier;
+        if (local) gravity = Vector2.TransformNormal(gravity, toLocal);
+        var collide = Collision.Enabled && physics is not null;
+
+        for (var i = 0; i < _count; i++)
+        {
+            ref var p = ref _particles[i];
+            p.Age += dt;
+            if (p.Age < p.Lifetime)
+            {
+                p.Velocity += gravity * dt;
+                var to = p.Position + p.Velocity * dt;
+                if (!collide || !Collide(ref p, to, toWorld, toLocal, local, physics!)) p.Position = to;
+                if (p.Age < p.Lifetime) continue;
+            }
+            _particles[i--] = _particles[--_count]; // died: the last one takes its place
+        }
+    }
+
+    /// <summary>Moves a particle to where it hits a collider on its way to <paramref name="to"/>; false when nothing is in the way.</summary>
+    private bool Collide(ref Particle p, Vector2 to, in Matrix3x2 toWorld, in Matrix3x2 toLocal, bool local, PhysicsWorld2D physics)
+    {
+        var a = local ? Vector2.Transform(p.Position, toWorld) : p.Position;
+        var b = local ? Vector2.Transform(to, toWorld) : to;
+        if (!physics.RaycastSolid(a, b, Collision.CollidesWith, out var hit)) return false;
+
+        var velocity = local ? Vector2.TransformNormal(p.Velocity, toWorld) : p.Velocity;
+        if (Collision.SendCollisionMessages) Record(hit, velocity);
+
+        var n = hit.Normal;
+        var into = Vector2.Dot(velocity, n) * n;
+        var after = (velocity - into - Collision.Bounce * into) * (1f - Collision.Dampen);
+        var at = hit.Point + n * 1e-3f; // just off the surface, so the next tick starts outside
+        p.Position = local ? Vector2.Transform(at, toLocal) : at;
+        p.Velocity = local ? Vector2.TransformNormal(after, toLocal) : after;
+        p.Lifetime -= Collision.LifetimeLoss * p.StartLifetime;
+        if (after.Length() < Collision.MinKillSpeed) p.Lifetime = 0;
+        return true;
+    }
+
+    private void Record(in RaycastHit2D hit, Vector2 velocity)
+    {
+        var z = Transform.Position.Z;
+        _events.Add(new ParticleCollisionEvent(new Vector3(hit.Point, z), new Vector3(hit.Normal, 0), new Vector3(velocity, 0), hit.Collider!));
+        var obj = hit.Collider!.SceneObject;
+        if (_hitSet.Add(obj)) _hitOrder.Add(obj);
+    }
+
+    /// <summary>
+    /// Fills <paramref name="events"/> with this tick's hits on <paramref name="other"/> (recorded
+    /// while collision messages are on) and returns how many there are.
+    /// </summary>
+    public int GetCollisionEvents(SceneObject other, List<ParticleCollisionEvent> events)
+    {
+        events.Clear();
+        foreach (var e in _events)
+            if (e.Collider.SceneObject == other) events.Add(e);
+        return events.Count;
+    }
+
+    /// <summary>Tells both sides of every object hit this tick, once each.</summary>
+    internal void DeliverCollisions()
+    {
+        if (_hitOrder.Count == 0) return;
+        var self = SceneObject;
+        for (var i = 0; i < _hitOrder.Count; i++)
+        {
+            var other = _hitOrder[i];
+            Send(self, other);
+            Send(other, self);
+        }
+    }
+
+    private static void Send(SceneObject target, SceneObject other)
+    {
+        if (target.IsDestroyed) return;
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour { IsActiveAndEnabled: true } b || b is not IParticleCollisionHandler h) continue;
+            try { h.OnParticleCollision(other); }
+            catch (Exception e) { Engine.ReportException(b, e); }
+        }
+    }
+}

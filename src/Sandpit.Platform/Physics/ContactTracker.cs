@@ -1,0 +1,191 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using AXf = nkast.Aether.Physics2D.Common.Transform;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Sandpit.Platform;
+
+/// <summary>
+/// Works out the contacts of each physics step and tells the behaviours. Triggers come from our own
+/// overlap pass, because the physics library only makes contacts when a dynamic body takes part:
+/// every trigger collider asks the broadphase for the fixtures near its tight box and tests the
+/// shapes exactly, whatever the body types. Solid contacts are the library's touching contacts
+/// between non-trigger fixtures. Each kind keeps this step's pair set and the last one; the
+/// difference gives enter, stay and exit. The lists are reused, so a steady step allocates nothing.
+/// </summary>
+internal sealed class ContactTracker
+{
+    private struct Pair
+    {
+        public Collider2D A, B; // A.Id < B.Id
+        public Vector2 Point, Normal; // solid contacts: normal from A to B
+    }
+
+    private sealed class PairSet
+    {
+        public readonly List<Pair> Pairs = new();
+        public readonly HashSet<long> Keys = new();
+        public void Clear() { Pairs.Clear(); Keys.Clear(); }
+    }
+
+    private readonly PhysicsWorld2D _world;
+    private PairSet _triggers = new(), _lastTriggers = new();
+    private PairSet _solids = new(), _lastSolids = new();
+    private readonly List<int> _proxyHits = new();
+    private readonly BroadPhaseQueryCallback _collectProxy;
+
+    public ContactTracker(PhysicsWorld2D world)
+    {
+        _world = world;
+        _collectProxy = id => { _proxyHits.Add(id); return true; };
+    }
+
+    public int TriggerPairCount => _lastTriggers.Pairs.Count;
+    public int SolidPairCount => _lastSolids.Pairs.Count;
+
+    private static long Key(Collider2D a, Collider2D b) => ((long)a.Id << 32) | (uint)b.Id;
+
+    /// <summary>Called after each step.</summary>
+    public void Update()
+    {
+        (_lastTriggers, _triggers) = (_triggers, _lastTriggers);
+        _triggers.Clear();
+        FindTriggerPairs(_triggers);
+
+        (_lastSolids, _solids) = (_solids, _lastSolids);
+        _solids.Clear();
+        FindSolidPairs(_solids);
+
+        DeliverTriggers();
+        DeliverSolids();
+    }
+
+    private void FindTriggerPairs(PairSet into)
+    {
+        var broadPhase = _world.World.ContactManager.BroadPhase;
+        var colliders = _world.Colliders;
+        for (var ci = 0; ci < colliders.Count; ci++)
+        {
+            var trigger = colliders[ci];
+            if (!trigger.IsTrigger) continue;
+            foreach (var fixture in trigger.Fixtures)
+            {
+                var bodyA = fixture.Body;
+                if (bodyA is null || !bodyA.Enabled) continue;
+                bodyA.GetTransform(out AXf xfA);
+                var shapeA = fixture.Shape;
+                shapeA.ComputeAABB(out AABB box, ref xfA, 0); // every shape we build is a single piece
+                _proxyHits.Clear();
+                broadPhase.Query(_collectProxy, ref box);
+                foreach (var id in _proxyHits)
+                {
+                    var otherFixture = broadPhase.GetProxy(id).Fixture;
+                    if (otherFixture.Tag is not Collider2D other || other == trigger) continue;
+                    if (otherFixture.Body == bodyA) continue; // parts of one body never touch
+                    if (other.IsTrigger && other.Id < trigger.Id) continue; // found from its side
+                    var (a, b) = trigger.Id < other.Id ? (trigger, other) : (other, trigger);
+                    var key = Key(a, b);
+                    if (into.Keys.Contains(key)) continue;
+                    if (!_world.LayersCollide(trigger.Layer, other.Layer)) continue;
+                    otherFixture.Body.GetTransform(out AXf xfB);
+                    if (!ShapeOverlap.Test(shapeA, ref xfA, otherFixture.Shape, ref xfB)) continue;
+                    into.Keys.Add(key);
+                    into.Pairs.Add(new Pair { A = a, B = b });
+                }
+            }
+        }
+    }
+
+    private void FindSolidPairs(PairSet into)
+    {
+        var head = _world.World.ContactList;
+        for (var c = head.Next; c != head; c = c.Next)
+        {
+            if (!c.IsTouching) continue;
+            var fa = c.FixtureA;
+            var fb = c.FixtureB;
+            if (fa.IsSensor || fb.IsSensor) continue;
+            if (fa.Tag is not Collider2D ca || fb.Tag is not Collider2D cb || ca == cb) continue;
+            var swap = ca.Id > cb.Id;
+            var (a, b) = swap ? (cb, ca) : (ca, cb);
+            var key = Key(a, b);
+            if (!into.Keys.Add(key)) continue;
+            c.GetWorldManifold(out var normal, out var points);
+            var n = new Vector2(normal.X, normal.Y);
+            var p = c.Manifold.PointCount > 0 ? new Vector2(points[0].X, points[0].Y) : Vector2.Zero;
+            into.Pairs.Add(new Pair { A = a, B = b, Point = p, Normal = swap ? -n : n });
+        }
+    }
+
+    private void DeliverTriggers()
+    {
+        foreach (var pair in _triggers.Pairs)
+        {
+            var stay = _lastTriggers.Keys.Contains(Key(pair.A, pair.B));
+            Send(pair.A, pair.B, stay ? ContactEvent.TriggerStay : ContactEvent.TriggerEnter);
+            Send(pair.B, pair.A, stay ? ContactEvent.TriggerStay : ContactEvent.TriggerEnter);
+        }
+        foreach (var pair in _lastTriggers.Pairs)
+        {
+            if (_triggers.Keys.Contains(Key(pair.A, pair.B))) continue;
+            Send(pair.A, pair.B, ContactEvent.TriggerExit);
+            Send(pair.B, pair.A, ContactEvent.TriggerExit);
+        }
+    }
+
+    private void DeliverSolids()
+    {
+        foreach (var pair in _solids.Pairs)
+        {
+            if (_lastSolids.Keys.Contains(Key(pair.A, pair.B))) continue;
+            SendCollision(pair, ContactEvent.CollisionEnter);
+        }
+        foreach (var pair in _lastSolids.Pairs)
+        {
+            if (_solids.Keys.Contains(Key(pair.A, pair.B))) continue;
+            SendCollision(pair, ContactEvent.CollisionExit);
+        }
+    }
+
+    private static void SendCollision(in Pair pair, ContactEvent kind)
+    {
+        // the normal runs from A to B: B sees it as pointing from the other collider to itself
+        Send(pair.A, pair.B, kind, new Collision2D(pair.B, pair.A, pair.Point, -pair.Normal));
+        Send(pair.B, pair.A, kind, new Collision2D(pair.A, pair.B, pair.Point, pair.Normal));
+    }
+
+    private enum ContactEvent { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionExit }
+
+    /// <summary>Tells the behaviours of <paramref name="self"/>'s object, and of its body's object if that is another.</summary>
+    private static void Send(Collider2D self, Collider2D other, ContactEvent kind, in Collision2D collision = default)
+    {
+        var owner = self.SceneObject;
+        SendTo(owner, other, kind, collision);
+        var bodyOwner = self.Attached?.SceneObject;
+        if (bodyOwner is not null && bodyOwner != owner) SendTo(bodyOwner, other, kind, collision);
+    }
+
+    private static void SendTo(SceneObject target, Collider2D other, ContactEvent kind, in Collision2D collision)
+    {
+        if (target.IsDestroyed) return;
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour { IsActiveAndEnabled: true } b) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case ContactEvent.TriggerEnter when b is ITriggerHandler2D h: h.OnTriggerEnter2D(other); break;
+                    case ContactEvent.TriggerStay when b is ITriggerHandler2D h: h.OnTriggerStay2D(other); break;
+                    case ContactEvent.TriggerExit when b is ITriggerHandler2D h: h.OnTriggerExit2D(other); break;
+                    case ContactEvent.CollisionEnter when b is ICollisionHandler2D h: h.OnCollisionEnter2D(collision); break;
+                    case ContactEvent.CollisionExit when b is ICollisionHandler2D h: h.OnCollisionExit2D(collision); break;
+                }
+            }
+            catch (Exception e) { Engine.ReportException(b, e); }
+        }
+    }
+}

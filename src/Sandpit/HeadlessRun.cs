@@ -1,0 +1,46 @@
+using Sandpit.Content;
+using Sandpit.Headless;
+
+namespace Sandpit;
+
+/// <summary>
+/// A run with no window and no audio device: ticks run back to back as fast as they can, and the
+/// last frame is drawn in software only when a screenshot is wanted.
+/// </summary>
+internal static class HeadlessRun
+{
+    public const int DefaultWidth = 1920, DefaultHeight = 1080;
+
+    public static GameHost Run(RunSettings settings, out bool screenshotFailed)
+    {
+        var options = settings.Options;
+        screenshotFailed = false;
+        var (width, height) = options.Windowed ?? (DefaultWidth, DefaultHeight);
+        using var text = new SkiaText(FontFinder.Find(bold: true), FontFinder.Find(bold: false));
+        Engine.Set<ITextMeasurer>(text);
+
+        var view = Letterbox.Fit(width, height, Engine.Screen.Width, Engine.Screen.Height);
+        Engine.Screen.PixelWidth = view.ViewWidth;
+        Engine.Screen.PixelHeight = view.ViewHeight;
+        Art.FitToScreen(Engine.Screen);
+
+        using var renderer = settings.ScreenshotPath is null ? null : new SkiaFrameRenderer(width, height, text);
+        var host = settings.CreateHost(null, renderer);
+        using var interrupt = WindowRun.StopOnCtrlC(host);
+        host.Start(settings.SceneIndex);
+        while (!host.IsStopped) host.Tick();
+
+        if (renderer is not null)
+        {
+            host.Draw();
+            try { renderer.SavePng(settings.ScreenshotPath!); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Sandpit: could not write the screenshot {settings.ScreenshotPath}: {e.Message}");
+                screenshotFailed = true;
+            }
+        }
+        host.Finish();
+        return host;
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Sandpit.Raylib;
+
+/// <summary>
+/// The text fonts: a system TrueType font (bold and regular) rasterised at a small and a large
+/// size with the Latin-1 letters, or raylib's built-in font when there is none. Text is drawn
+/// from the smallest loaded size that is not smaller than the text, so it stays sharp.
+/// Needs a window (the glyph atlases are GPU textures).
+/// </summary>
+internal sealed class RaylibFonts : IDisposable, ITextMeasurer
+{
+    private static readonly int[] Sizes = [40, 96];
+    private static readonly int[] Latin1 = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
+
+    private readonly string? _boldFile, _regularFile;
+    private Font[]? _bold, _regular;
+
+    public RaylibFonts(string? boldFile, string? regularFile)
+    {
+        _boldFile = boldFile;
+        _regularFile = regularFile ?? boldFile;
+        _bold = Load(_boldFile);
+        if (_bold is null) Log.Warning("no TrueType font found; text uses the built-in font");
+    }
+
+    public bool HasTrueType => _bold is not null;
+
+    /// <summary>Chooses the font for text of <paramref name="pixelSize"/> window pixels.</summary>
+    public Font For(float pixelSize, bool bold)
+    {
+        var set = bold ? _bold : (_regular ??= Load(_regularFile) ?? _bold);
+        if (set is null) return RL.GetFontDefault();
+        for (var i = 0; i < Sizes.Length; i++)
+            if (Sizes[i] >= pixelSize) return set[i];
+        return set[^1];
+    }
+
+    /// <summary>Space between letters: none for a TrueType font; the built-in font needs a little.</summary>
+    public float Spacing(float pixelSize) => HasTrueType ? 0f : pixelSize / 10f;
+
+    /// <summary>Size of the text in the units of <paramref name="fontSize"/> (logical pixels for the UI).</summary>
+    public Vector2 Measure(string text, float fontSize)
+    {
+        if (string.IsNullOrEmpty(text) || fontSize <= 0) return Vector2.Zero;
+        var font = For(Sizes[^1], bold: true);
+        return RL.MeasureTextEx(font, text, fontSize, Spacing(fontSize));
+    }
+
+    private static Font[]? Load(string? file)
+    {
+        if (file is null) return null;
+        var fonts = new Font[Sizes.Length];
+        for (var i = 0; i < Sizes.Length; i++)
+        {
+            var font = RL.LoadFontEx(file, Sizes[i], Latin1, Latin1.Length);
+            if (!RL.IsFontValid(font) || font.GlyphCount == 0)
+            {
+                Log.Warning($"font {file} could not be loaded");
+                for (var j = 0; j < i; j++) RL.UnloadFont(fonts[j]);
+                return null;
+            }
+            RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            fonts[i] = font;
+        }
+        Log.Info($"font: {file}");
+        return fonts;
+    }
+
+    public void Dispose()
+    {
+        foreach (var set in new[] { _bold, _regular == _bold ? null : _regular })
+            if (set is not null) foreach (var f in set) RL.UnloadFont(f);
+        _bold = _regular = null;
+    }
+}

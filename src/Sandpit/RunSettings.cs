@@ -1,0 +1,19 @@
+namespace Sandpit;
+
+/// <summary>Everything a run needs, worked out from the command line before the window opens.</summary>
+internal sealed record RunSettings(
+    CliOptions Options,
+    ISceneCatalog Catalog,
+    int SceneIndex,
+    ScriptRunner? Script,
+    Action? SavePrefs,
+    string? ScreenshotPath)
+{
+    public GameHost CreateHost(IInputSource? input, IRenderer? renderer) =>
+        new(Catalog, Script ?? input, renderer)
+        {
+            TickLimit = Options.Frames,
+            StopWhen = Script is { } s ? () => s.Finished : null,
+            SavePrefs = SavePrefs,
+        };
+}

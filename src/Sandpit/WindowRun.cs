@@ -1,0 +1,137 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Sandpit.Content;
+using Sandpit.Raylib;
+using RL = Raylib_cs.Raylib;
+
+namespace Sandpit;
+
+/// <summary>
+/// A run in a window: raylib draws at up to 60 frames a second (capped by raylib, as a virtual X
+/// server has no vsync), the host ticks at 60 Hz from the real time between frames, the mouse is
+/// read once per frame and the audio device is fed once per frame.
+/// </summary>
+internal static class WindowRun
+{
+    public const string Title = "Sandpit";
+
+    public static GameHost Run(RunSettings settings, out bool screenshotFailed)
+    {
+        var options = settings.Options;
+        screenshotFailed = false;
+        var fontFiles = Task.Run(() => (Bold: FontFinder.Find(bold: true), Regular: FontFinder.Find(bold: false)));
+
+        RaylibLog.Install();
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        var (width, height) = options.Windowed ?? (1280, 720);
+        RL.InitWindow(width, height, Title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        if (options.Fullscreen) RL.ToggleBorderlessWindowed();
+        RL.SetWindowMinSize(320, 180);
+        RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        RL.SetTargetFPS(60);
+
+        var (bold, regular) = fontFiles.Result;
+        var fonts = new RaylibFonts(bold, regular);
+        var renderer = new RaylibRenderer(fonts);
+        var audio = options.Mute ? null : RaylibAudio.TryOpen();
+        if (audio is null && !options.Mute) Log.Info("no audio device: the game runs silent");
+        try
+        {
+            Engine.Set<ITextMeasurer>(fonts);
+            var mouse = new RaylibInput();
+            FitView(renderer, mouse);
+            var host = settings.CreateHost(mouse, renderer);
+            using var interrupt = StopOnCtrlC(host);
+            host.Start(settings.SceneIndex);
+            screenshotFailed = !Loop(host, mouse, renderer, audio, settings);
+            host.Finish();
+            return host;
+        }
+        finally
+        {
+            audio?.Dispose();
+            renderer.Dispose();
+            fonts.Dispose();
+            RL.CloseWindow();
+        }
+    }
+
+    /// <summary>Draws frames until the run stops; returns false when the screenshot could not be saved.</summary>
+    private static bool Loop(GameHost host, RaylibInput mouse, RaylibRenderer renderer, RaylibAudio? audio, RunSettings settings)
+    {
+        var options = settings.Options;
+        var measureOnly = options.BenchStartup && options.Frames is null; // one frame, then exit
+        var saved = true;
+        var clock = Stopwatch.StartNew();
+        var last = 0.0;
+        for (var frame = 0L; ; frame++)
+        {
+            if (RL.WindowShouldClose()) host.Stop("window closed");
+            if (RL.IsWindowResized()) FitView(renderer, mouse);
+            mouse.CaptureFrame();
+            var now = clock.Elapsed.TotalSeconds;
+            host.Advance(now - last);
+            last = now;
+
+            var lastFrame = host.IsStopped || measureOnly;
+            RL.BeginDrawing();
+            host.Draw();
+            if (lastFrame && settings.ScreenshotPath is { } path) saved = SaveScreen(path);
+            RL.EndDrawing();
+            audio?.Pump();
+            if (frame == 0 && options.BenchStartup) Console.WriteLine(StartupLine());
+            if (lastFrame) return saved;
+        }
+    }
+
+    /// <summary>Letterboxes the logical view into the window and rasterises art for its size.</summary>
+    private static void FitView(RaylibRenderer renderer, RaylibInput input)
+    {
+        var view = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), Engine.Screen.Width, Engine.Screen.Height);
+        renderer.View = view;
+        input.View = view;
+        var k = RL.GetScreenWidth() > 0 ? RL.GetRenderWidth() / (float)RL.GetScreenWidth() : 1f; // high-DPI screens
+        Engine.Screen.PixelWidth = Math.Max(1, (int)MathF.Round(view.ViewWidth * k));
+        Engine.Screen.PixelHeight = Math.Max(1, (int)MathF.Round(view.ViewHeight * k));
+        Art.FitToScreen(Engine.Screen);
+    }
+
+    /// <summary>Reads the frame drawn so far (the batch flushed first) and writes it as a PNG.</summary>
+    private static bool SaveScreen(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            if (RL.ExportImage(image, path)) return true;
+            Console.Error.WriteLine($"Sandpit: could not write the screenshot {path}");
+            return false;
+        }
+        finally { RL.UnloadImage(image); }
+    }
+
+    /// <summary>Milliseconds from the start of the process to now (the first frame shown).</summary>
+    internal static string StartupLine()
+    {
+        var started = Process.GetCurrentProcess().StartTime;
+        var ms = (DateTime.Now - started).TotalMilliseconds;
+        return $"startup: first frame after {ms:0} ms";
+    }
+
+    internal static IDisposable StopOnCtrlC(GameHost host)
+    {
+        ConsoleCancelEventHandler handler = (_, e) =>
+        {
+            e.Cancel = true; // end the run properly, so the prefs are saved
+            host.Stop("interrupted");
+        };
+        Console.CancelKeyPress += handler;
+        return new Unsubscribe(() => Console.CancelKeyPress -= handler);
+    }
+
+    private sealed class Unsubscribe(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
+    }
+}

@@ -1,0 +1,56 @@
+using System.Text.Json;
+using Sandpit.Play.Tests.Window;
+
+namespace Sandpit.Play.Tests.Cli;
+
+/// <summary>--script through the built game: its exit code and message say how the script went.</summary>
+public class ScriptOptionTests : IDisposable
+{
+    private readonly GameProcess _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private GameExit RunScript(string script, params string[] more)
+    {
+        var file = Path.Combine(_game.Folder, "test.play");
+        File.WriteAllText(file, script);
+        return _game.Run(["--headless", "--script", file, .. more]);
+    }
+
+    [Fact]
+    public void A_script_that_passes_ends_the_run_when_it_ends_and_exits_0()
+    {
+        var exit = RunScript("waitfor scene \"main menu\" within 10s\nexpect scene 2\nwait 10 frames\n", "--report");
+        Assert.True(exit.ExitCode == 0, exit.Stderr);
+        using var report = JsonDocument.Parse(exit.Stdout);
+        var root = report.RootElement;
+        Assert.True(root.GetProperty("script").GetProperty("passed").GetBoolean());
+        Assert.InRange(root.GetProperty("frames").GetInt32(), 180, 400); // stopped with the script, not run on
+    }
+
+    [Fact]
+    public void A_failed_expectation_exits_3_and_says_which_line_and_what_was_seen()
+    {
+        var exit = RunScript("wait 5 frames\nexpect scene 3\n");
+        Assert.Equal(3, exit.ExitCode);
+        Assert.Contains("line 2: expected scene 3", exit.Stderr);
+    }
+
+    [Fact]
+    public void A_run_cut_short_by_the_tick_limit_does_not_count_as_a_pass()
+    {
+        var exit = RunScript("wait 10s\n", "--frames", "30");
+        Assert.Equal(3, exit.ExitCode);
+        Assert.Contains("did not finish", exit.Stderr);
+    }
+
+    [Fact]
+    public void A_script_with_a_mistake_is_refused_before_the_game_starts()
+    {
+        var exit = RunScript("tapp \"play button\"\n");
+        Assert.Equal(2, exit.ExitCode);
+        Assert.StartsWith("Sandpit: --script:", exit.Stderr);
+        Assert.Contains("line 1", exit.Stderr);
+        Assert.DoesNotContain("scene loaded", _game.LogText());
+    }
+}

@@ -1,0 +1,128 @@
+using System.Text.Json;
+using Xunit.Abstractions;
+
+namespace Sandpit.Play.Tests.Window;
+
+/// <summary>The built game, started as a player or a test machine would start it.</summary>
+public class DesktopRunTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly GameProcess _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private static JsonElement Report(GameExit exit)
+    {
+        using var doc = JsonDocument.Parse(exit.Stdout); // the whole of stdout is the report
+        return doc.RootElement.Clone();
+    }
+
+    private GameExit RunInWindow(params string[] args)
+    {
+        Skip.If(GameProcess.FindOnPath("xvfb-run") is null, "xvfb-run is not installed, so no window can be opened here");
+        var exit = _game.Run(args, xvfb: true);
+        Skip.If(exit.ExitCode != 0 && (exit.Stderr.Contains("xvfb-run: error") || exit.Stderr.Contains("Xvfb failed")),
+            $"the virtual X server did not start: {exit.Stderr.Trim()}");
+        return exit;
+    }
+
+    private string Shot(string name) => Path.Combine(_game.Folder, name);
+
+    [SkippableFact]
+    public void In_a_window_the_game_boots_into_the_main_menu_and_draws_it()
+    {
+        var exit = RunInWindow("--frames", "300", "--screenshot", Shot("s.png"), "--report");
+        Assert.True(exit.ExitCode == 0, $"exit {exit.ExitCode}: {exit.Stderr}");
+        var report = Report(exit);
+        Assert.Equal(2, report.GetProperty("scene").GetInt32());
+        Assert.Equal(300, report.GetProperty("frames").GetInt32());
+        var shot = new Screenshot(Shot("s.png"));
+        Assert.Equal((1280, 720), (shot.Width, shot.Height));
+        shot.AssertNotBlank();
+    }
+
+    [Fact]
+    public void Headless_the_game_boots_into_the_main_menu_and_saves_a_drawn_frame()
+    {
+        var exit = _game.Run(["--headless", "--frames", "300", "--screenshot", Shot("h.png"), "--report"]);
+        Assert.True(exit.ExitCode == 0, $"exit {exit.ExitCode}: {exit.Stderr}");
+        var report = Report(exit);
+        Assert.Equal(2, report.GetProperty("scene").GetInt32());
+        Assert.Equal(300, report.GetProperty("frames").GetInt32());
+        var shot = new Screenshot(Shot("h.png"));
+        Assert.Equal((1920, 1080), (shot.Width, shot.Height));
+        shot.AssertNotBlank();
+    }
+
+    [SkippableFact]
+    public void The_window_and_the_software_renderer_draw_the_same_frame_alike()
+    {
+        // Same scene, same tick, same size: any mistake in one renderer's mapping (letterbox,
+        // y flip, texture coordinates, alpha) shows up as a large difference.
+        var window = RunInWindow("--windowed", "1000x700", "--frames", "150", "--mute", "--screenshot", Shot("w.png"));
+        Assert.True(window.ExitCode == 0, $"exit {window.ExitCode}: {window.Stderr}");
+        var headless = _game.Run(["--headless", "--windowed", "1000x700", "--frames", "150", "--screenshot", Shot("h.png")]);
+        Assert.True(headless.ExitCode == 0, $"exit {headless.ExitCode}: {headless.Stderr}");
+
+        var (mean, farShare) = new Screenshot(Shot("w.png")).Compare(new Screenshot(Shot("h.png")));
+        output.WriteLine($"mean difference {mean:0.00} per channel, {farShare:P2} of the pixels far apart");
+        Assert.True(mean < 1.5, $"the frames differ by {mean:0.0} per channel on average");
+        Assert.True(farShare < 0.005, $"{farShare:P1} of the pixels differ a lot");
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_in_one_line_and_exits_1()
+    {
+        var exit = _game.Run(["--frames", "10"], withDisplay: false);
+        Assert.Equal(1, exit.ExitCode);
+        Assert.Equal(Program.NoDisplayMessage, exit.Stderr.Trim());
+        Assert.Equal("", exit.Stdout);
+    }
+
+    [Theory]
+    [InlineData("--frames", "ten")]
+    [InlineData("--bogus")]
+    [InlineData("--scene", "no such scene")]
+    [InlineData("--scene", "9999")]
+    [InlineData("--script", "missing.play")]
+    public void A_bad_command_line_prints_one_line_and_the_usage_and_exits_2(params string[] args)
+    {
+        var exit = _game.Run([.. args, "--headless"]);
+        Assert.Equal(2, exit.ExitCode);
+        var lines = exit.Stderr.Split('\n');
+        Assert.StartsWith("Sandpit: ", lines[0]);
+        Assert.Contains(Sandpit.Cli.Usage.Split('\n')[0], lines[1]);
+        Assert.Equal("", exit.Stdout);
+    }
+
+    [Fact]
+    public void The_report_on_standard_output_stays_pure_json_when_the_log_is_verbose()
+    {
+        var exit = _game.Run(["--headless", "--frames", "5", "--report", "--verbose"]);
+        Assert.Equal(0, exit.ExitCode);
+        Assert.Equal(0, Report(exit).GetProperty("scene").GetInt32());
+        Assert.Contains("[info] scene loaded: 0", exit.Stderr);
+        Assert.Contains("scene loaded: 0", _game.LogText());
+    }
+
+    [Fact]
+    public void The_prefs_file_given_on_the_command_line_is_the_one_the_game_uses()
+    {
+        var prefs = Path.Combine(_game.Folder, "my prefs.json");
+        File.WriteAllText(prefs, """{ "version": 1, "ints": { "probe": 41 }, "floats": {}, "strings": { "sound_on": "off" } }""");
+        var exit = _game.Run(["--headless", "--frames", "5", "--report", "--prefs", prefs]);
+        Assert.True(exit.ExitCode == 0, exit.Stderr);
+        var reported = Report(exit).GetProperty("prefs");
+        Assert.Equal(41, reported.GetProperty("probe").GetInt32());
+        Assert.Equal("off", reported.GetProperty("sound_on").GetString());
+        Assert.False(File.Exists(Path.Combine(_game.Folder, "config", "sandpit", "prefs.json")), "the default prefs file was touched");
+    }
+
+    [Fact]
+    public void A_screenshot_that_cannot_be_written_is_not_reported_as_success()
+    {
+        File.WriteAllText(Path.Combine(_game.Folder, "file"), "");
+        var exit = _game.Run(["--headless", "--frames", "5", "--screenshot", Path.Combine(_game.Folder, "file", "s.png")]);
+        Assert.NotEqual(0, exit.ExitCode);
+        Assert.Contains("screenshot", exit.Stderr);
+    }
+}

@@ -1,0 +1,87 @@
+using System.Diagnostics;
+
+namespace Sandpit.Play.Tests.Window;
+
+public sealed record GameExit(int ExitCode, string Stdout, string Stderr);
+
+/// <summary>
+/// Starts the built game (the Sandpit.dll copied next to the tests) as its own process, with its
+/// log and prefs in a folder of its own, and waits for it.
+/// </summary>
+public sealed class GameProcess : IDisposable
+{
+    public const string XvfbArgs = "-screen 0 1280x720x24";
+
+    public GameProcess()
+    {
+        Folder = Directory.CreateTempSubdirectory("sandpit-run-").FullName;
+    }
+
+    /// <summary>A fresh folder for this run's files (screenshots, log, prefs).</summary>
+    public string Folder { get; }
+
+    public static string Dll => Path.Combine(AppContext.BaseDirectory, "Sandpit.dll");
+
+    public static string? FindOnPath(string program)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(dir, program);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    /// <summary>Runs the game with <paramref name="args"/>; under a virtual X server when <paramref name="xvfb"/> is set.</summary>
+    public GameExit Run(IEnumerable<string> args, bool xvfb = false, bool withDisplay = true, int timeoutSeconds = 120)
+    {
+        var start = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Folder,
+        };
+        if (xvfb)
+        {
+            start.FileName = FindOnPath("xvfb-run") ?? throw new InvalidOperationException("xvfb-run is not on PATH");
+            foreach (var a in new[] { "-a", "-s", XvfbArgs, "dotnet", Dll }) start.ArgumentList.Add(a);
+        }
+        else
+        {
+            start.FileName = "dotnet";
+            start.ArgumentList.Add(Dll);
+        }
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["XDG_STATE_HOME"] = Path.Combine(Folder, "state");
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(Folder, "config");
+        if (!withDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeoutSeconds * 1000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not end within {timeoutSeconds} s: {string.Join(' ', start.ArgumentList)}");
+        }
+        process.WaitForExit();
+        return new GameExit(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    public string LogText()
+    {
+        var path = Path.Combine(Folder, "state", "sandpit", "sandpit.log");
+        return File.Exists(path) ? File.ReadAllText(path) : "";
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Folder, recursive: true); }
+        catch (IOException) { }
+    }
+}
