@@ -26,7 +26,7 @@ internal static class HeadlessRun
 
         using var renderer = settings.ScreenshotPath is null ? null : new SkiaFrameRenderer(width, height, text);
         var host = settings.CreateHost(null, renderer);
-        using var interrupt = WindowRun.StopOnCtrlC(host);
+        using var interrupt = CtrlC.Stops(host);
         host.Start(settings.SceneIndex);
         while (!host.IsStopped) host.Tick();
 

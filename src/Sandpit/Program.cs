@@ -40,7 +40,7 @@ public static class Program
         if (options.Offline) Device.Reachability = NetworkReachability.NotReachable;
         if (!options.Headless) Device.UrlOpener = new DesktopUrlOpener();
 
-        var settings = new RunSettings(options, catalog, sceneIndex, script, SavePrefs: () => Prefs.Save(), screenshot);
+        var settings = new RunSettings(options, catalog, sceneIndex, script, screenshot);
         bool screenshotFailed;
         GameHost host;
         try

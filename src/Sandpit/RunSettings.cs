@@ -6,7 +6,6 @@ internal sealed record RunSettings(
     ISceneCatalog Catalog,
     int SceneIndex,
     ScriptRunner? Script,
-    Action? SavePrefs,
     string? ScreenshotPath)
 {
     public GameHost CreateHost(IInputSource? input, IRenderer? renderer) =>
@@ -14,6 +13,5 @@ internal sealed record RunSettings(
         {
             TickLimit = Options.Frames,
             StopWhen = Script is { } s ? () => s.Finished : null,
-            SavePrefs = SavePrefs,
         };
 }

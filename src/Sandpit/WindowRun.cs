@@ -20,36 +20,46 @@ internal static class WindowRun
         var options = settings.Options;
         screenshotFailed = false;
         var fontFiles = Task.Run(() => (Bold: FontFinder.Find(bold: true), Regular: FontFinder.Find(bold: false)));
+        var fonts = new RaylibFonts();
+        var renderer = new RaylibRenderer(fonts);
+        var mouse = new RaylibInput();
+        var host = settings.CreateHost(mouse, renderer);
+        var (width, height) = options.Windowed ?? (1280, 720);
+
+        // The first scene needs no window: build it and rasterise its art on the other cores while
+        // the window opens. (Full screen waits, as the size is known only once the window is up.)
+        if (!options.Fullscreen)
+        {
+            FitView(width, height, renderer, mouse);
+            host.Start(settings.SceneIndex);
+            _ = host.PrewarmTextures();
+        }
 
         RaylibLog.Install();
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        var (width, height) = options.Windowed ?? (1280, 720);
         RL.InitWindow(width, height, Title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
-        if (options.Fullscreen) RL.ToggleBorderlessWindowed();
-        RL.SetWindowMinSize(320, 180);
-        RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        RL.SetTargetFPS(60);
-
-        var (bold, regular) = fontFiles.Result;
-        var fonts = new RaylibFonts(bold, regular);
-        var renderer = new RaylibRenderer(fonts);
-        var audio = options.Mute ? null : RaylibAudio.TryOpen();
-        if (audio is null && !options.Mute) Log.Info("no audio device: the game runs silent");
+        RaylibAudio? audio = null;
         try
         {
+            if (options.Fullscreen) RL.ToggleBorderlessWindowed();
+            RL.SetWindowMinSize(320, 180);
+            RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+            RL.SetTargetFPS(60);
+            fonts.Load(fontFiles.Result.Bold, fontFiles.Result.Regular);
             Engine.Set<ITextMeasurer>(fonts);
-            var mouse = new RaylibInput();
-            FitView(renderer, mouse);
-            var host = settings.CreateHost(mouse, renderer);
-            using var interrupt = StopOnCtrlC(host);
-            host.Start(settings.SceneIndex);
+            audio = options.Mute ? null : RaylibAudio.TryOpen();
+            if (audio is null && !options.Mute) Log.Info("no audio device: the game runs silent");
+
+            FitView(RL.GetScreenWidth(), RL.GetScreenHeight(), renderer, mouse);
+            if (options.Fullscreen) host.Start(settings.SceneIndex);
+            using var interrupt = CtrlC.Stops(host);
             screenshotFailed = !Loop(host, mouse, renderer, audio, settings);
-            host.Finish();
             return host;
         }
         finally
         {
+            host.Finish(); // saves the prefs, also when the run broke off
             audio?.Dispose();
             renderer.Dispose();
             fonts.Dispose();
@@ -68,7 +78,7 @@ internal static class WindowRun
         for (var frame = 0L; ; frame++)
         {
             if (RL.WindowShouldClose()) host.Stop("window closed");
-            if (RL.IsWindowResized()) FitView(renderer, mouse);
+            if (RL.IsWindowResized()) FitView(RL.GetScreenWidth(), RL.GetScreenHeight(), renderer, mouse);
             mouse.CaptureFrame();
             var now = clock.Elapsed.TotalSeconds;
             host.Advance(now - last);
@@ -86,12 +96,12 @@ internal static class WindowRun
     }
 
     /// <summary>Letterboxes the logical view into the window and rasterises art for its size.</summary>
-    private static void FitView(RaylibRenderer renderer, RaylibInput input)
+    private static void FitView(int width, int height, RaylibRenderer renderer, RaylibInput input)
     {
-        var view = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), Engine.Screen.Width, Engine.Screen.Height);
+        var view = Letterbox.Fit(width, height, Engine.Screen.Width, Engine.Screen.Height);
         renderer.View = view;
         input.View = view;
-        var k = RL.GetScreenWidth() > 0 ? RL.GetRenderWidth() / (float)RL.GetScreenWidth() : 1f; // high-DPI screens
+        var k = RL.IsWindowReady() && width > 0 ? RL.GetRenderWidth() / (float)width : 1f; // high-DPI screens
         Engine.Screen.PixelWidth = Math.Max(1, (int)MathF.Round(view.ViewWidth * k));
         Engine.Screen.PixelHeight = Math.Max(1, (int)MathF.Round(view.ViewHeight * k));
         Art.FitToScreen(Engine.Screen);
@@ -117,21 +127,5 @@ internal static class WindowRun
         var started = Process.GetCurrentProcess().StartTime;
         var ms = (DateTime.Now - started).TotalMilliseconds;
         return $"startup: first frame after {ms:0} ms";
-    }
-
-    internal static IDisposable StopOnCtrlC(GameHost host)
-    {
-        ConsoleCancelEventHandler handler = (_, e) =>
-        {
-            e.Cancel = true; // end the run properly, so the prefs are saved
-            host.Stop("interrupted");
-        };
-        Console.CancelKeyPress += handler;
-        return new Unsubscribe(() => Console.CancelKeyPress -= handler);
-    }
-
-    private sealed class Unsubscribe(Action undo) : IDisposable
-    {
-        public void Dispose() => undo();
     }
 }

@@ -100,17 +100,14 @@ public sealed class GameHost
     /// <summary>Stops the run from outside (the window was closed, the user pressed Ctrl+C).</summary>
     public void Stop(string reason = "stopped") => StopReason ??= reason;
 
-    /// <summary>Ends the run: stops it if it still runs and saves the prefs (once).</summary>
+    /// <summary>Ends the run: stops it if it still runs and saves the prefs (once), changes made since the last tick included.</summary>
     public void Finish()
     {
         Stop();
         if (_finished) return;
         _finished = true;
-        SavePrefs?.Invoke();
+        Prefs.Save();
     }
-
-    /// <summary>Saves the prefs at the end of the run.</summary>
-    public Action? SavePrefs { get; set; }
 
     private void CheckStop()
     {

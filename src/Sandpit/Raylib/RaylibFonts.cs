@@ -8,21 +8,23 @@ namespace Sandpit.Raylib;
 /// The text fonts: a system TrueType font (bold and regular) rasterised at a small and a large
 /// size with the Latin-1 letters, or raylib's built-in font when there is none. Text is drawn
 /// from the smallest loaded size that is not smaller than the text, so it stays sharp.
-/// Needs a window (the glyph atlases are GPU textures).
+/// Loading needs a window (the glyph atlases are GPU textures); until then raylib's font is used.
 /// </summary>
 internal sealed class RaylibFonts : IDisposable, ITextMeasurer
 {
     private static readonly int[] Sizes = [40, 96];
     private static readonly int[] Latin1 = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
 
-    private readonly string? _boldFile, _regularFile;
+    private string? _boldFile, _regularFile;
     private Font[]? _bold, _regular;
+    private bool _regularTried;
 
-    public RaylibFonts(string? boldFile, string? regularFile)
+    /// <summary>Loads the bold font now (the window must be open) and the regular one when first used.</summary>
+    public void Load(string? boldFile, string? regularFile)
     {
         _boldFile = boldFile;
         _regularFile = regularFile ?? boldFile;
-        _bold = Load(_boldFile);
+        _bold = Load(boldFile);
         if (_bold is null) Log.Warning("no TrueType font found; text uses the built-in font");
     }
 
@@ -31,7 +33,12 @@ internal sealed class RaylibFonts : IDisposable, ITextMeasurer
     /// <summary>Chooses the font for text of <paramref name="pixelSize"/> window pixels.</summary>
     public Font For(float pixelSize, bool bold)
     {
-        var set = bold ? _bold : (_regular ??= Load(_regularFile) ?? _bold);
+        if (!bold && !_regularTried)
+        {
+            _regularTried = true;
+            _regular = _regularFile == _boldFile ? _bold : Load(_regularFile) ?? _bold;
+        }
+        var set = bold ? _bold : _regular;
         if (set is null) return RL.GetFontDefault();
         for (var i = 0; i < Sizes.Length; i++)
             if (Sizes[i] >= pixelSize) return set[i];

@@ -169,15 +169,22 @@ public class GameHostTests : EngineTest
     }
 
     [Fact]
-    public void Finish_saves_the_prefs_once_and_stops_the_run()
+    public void Finish_stops_the_run_and_saves_a_pref_changed_after_the_last_tick()
     {
-        var saves = 0;
-        var host = new GameHost(Catalog()) { SavePrefs = () => saves++ };
-        host.Start(0);
-        host.Tick();
-        host.Finish();
-        host.Finish();
-        Assert.Equal(1, saves);
-        Assert.True(host.IsStopped);
+        var folder = Directory.CreateTempSubdirectory("sandpit-host-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "prefs.json");
+            Engine.Set(PrefsStore.Open(path));
+            var host = new GameHost(Catalog());
+            host.Start(0);
+            host.Tick();
+            Prefs.SetInt("house", 7); // no tick follows, so only Finish writes it
+            host.Finish();
+            Assert.True(host.IsStopped);
+            Assert.False(Prefs.Store.HasUnsavedChanges);
+            Assert.Equal(7, PrefsStore.Open(path).GetInt("house"));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
     }
 }

@@ -78,6 +78,14 @@ public class DesktopRunTests(ITestOutputHelper output) : IDisposable
         Assert.Equal("", exit.Stdout);
     }
 
+    [Fact]
+    public void Help_prints_the_usage_on_standard_output_and_exits_0()
+    {
+        var exit = _game.Run(["--help"], withDisplay: false);
+        Assert.Equal(0, exit.ExitCode);
+        Assert.Equal(Sandpit.Cli.Usage.ReplaceLineEndings().Trim(), exit.Stdout.ReplaceLineEndings().Trim());
+    }
+
     [Theory]
     [InlineData("--frames", "ten")]
     [InlineData("--bogus")]
@@ -115,6 +123,18 @@ public class DesktopRunTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(41, reported.GetProperty("probe").GetInt32());
         Assert.Equal("off", reported.GetProperty("sound_on").GetString());
         Assert.False(File.Exists(Path.Combine(_game.Folder, "config", "sandpit", "prefs.json")), "the default prefs file was touched");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Offline_the_game_sees_no_network(bool offline)
+    {
+        string[] args = offline ? ["--headless", "--frames", "5", "--report", "--offline"] : ["--headless", "--frames", "5", "--report"];
+        var exit = _game.Run(args);
+        Assert.True(exit.ExitCode == 0, exit.Stderr);
+        var warnings = Report(exit).GetProperty("warnings").EnumerateArray().Select(w => w.GetString()).ToList();
+        Assert.Equal(offline, warnings.Contains("warning: No internet connection"));
     }
 
     [Fact]
