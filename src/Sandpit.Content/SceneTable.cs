@@ -20,6 +20,8 @@ public sealed class SceneTable : ISceneCatalog
         "crane", "excavator", "tree cutters", "stones collector", "rock press", "cement", "rods",
         "road roller", "painting", "house building", "tower building", "decoration", "desert",
         "painting small", "decoration small", "truck choice", "house street", "house",
+        FrameTestScene.Name, // a test level, opened by name from tests and the command line
+        PaintTestScene.Name, // the paint canvas test level, also opened by name
     };
 
     private static readonly Dictionary<int, Action> Builders = new()
@@ -27,6 +29,9 @@ public sealed class SceneTable : ISceneCatalog
         [SceneIndex.Boot] = BootScene.Build,
         [SceneIndex.Loading] = LoadingScene.Build,
         [SceneIndex.MainMenu] = MainMenuScene.Build,
+        [SceneIndex.Selection] = SelectionScene.Build,
+        [FrameTestScene.BuildIndex] = FrameTestScene.Build,
+        [PaintTestScene.BuildIndex] = PaintTestScene.Build,
     };
 
     /// <summary>Makes the table and points the scene manager's fallback at the main menu.</summary>

@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace Sandpit.Content;
+
+/// <summary>A popup panel that springs open each time it is shown, on real time (popups pause the game).</summary>
+public sealed class PopIn : Behaviour
+{
+    public float From = 0.8f;
+    public float Seconds = 0.22f;
+
+    protected override void OnEnable()
+    {
+        Tweens.Kill(Transform);
+        Transform.LocalScale = new Vector3(From, From, 1);
+        Transform.ScaleTo(Vector3.One, Seconds).SetEase(Ease.OutBack).SetUpdate(true);
+    }
+}

@@ -1,0 +1,36 @@
+namespace Sandpit.Game;
+
+/// <summary>
+/// The numbers that make one member of the vehicle family: in which level stages it is live, which
+/// sound-board source is its engine, where it stops, how its arm parts turn and finish, where it
+/// leaves and which stage its handover sets. The behaviour around the numbers is the same for
+/// every member (<see cref="VehicleController"/>); what a member does at work is its own.
+/// </summary>
+public sealed record VehicleProfile
+{
+    /// <summary>The first level stage in which the vehicle is live.</summary>
+    public int Stage { get; init; }
+
+    /// <summary>A second live stage (vehicles that park and come back later), or −1.</summary>
+    public int ReturnStage { get; init; } = -1;
+
+    /// <summary>Sound-board index of the engine, played and tweened on the source itself.</summary>
+    public int EngineSource { get; init; }
+
+    /// <summary>False for a part that never drives (no drive feedback, no drive step).</summary>
+    public bool Drives { get; init; } = true;
+
+    /// <summary>Where the vehicle stops by itself, in its first live stage only.</summary>
+    public XLine StopLine { get; init; } = XLine.None;
+
+    public ArmSpec FirstArm { get; init; }
+    public ArmSpec SecondArm { get; init; }
+
+    /// <summary>Where the vehicle takes over its own drive and rolls out of the picture.</summary>
+    public XLine ExitLine { get; init; } = XLine.None;
+
+    /// <summary>The stage set by the handover five seconds after the exit line, or −1.</summary>
+    public int HandoverStage { get; init; } = -1;
+
+    public bool IsLiveIn(int stage) => stage == Stage || (ReturnStage >= 0 && stage == ReturnStage);
+}
