@@ -22,6 +22,7 @@ public sealed class SceneTable : ISceneCatalog
         "painting small", "decoration small", "truck choice", "house street", "house",
         FrameTestScene.Name, // a test level, opened by name from tests and the command line
         PaintTestScene.Name, // the paint canvas test level, also opened by name
+        EngineTestScene.Name, // the engine playground: falling bodies, particles, an animator, a shaking camera
     };
 
     private static readonly Dictionary<int, Action> Builders = new()
@@ -30,8 +31,12 @@ public sealed class SceneTable : ISceneCatalog
         [SceneIndex.Loading] = LoadingScene.Build,
         [SceneIndex.MainMenu] = MainMenuScene.Build,
         [SceneIndex.Selection] = SelectionScene.Build,
+        [CraneScene.BuildIndex] = CraneScene.Build,
+        [DesertScene.BuildIndex] = DesertScene.Build,
+        [TruckChoiceScene.BuildIndex] = TruckChoiceScene.Build,
         [FrameTestScene.BuildIndex] = FrameTestScene.Build,
         [PaintTestScene.BuildIndex] = PaintTestScene.Build,
+        [EngineTestScene.BuildIndex] = EngineTestScene.Build,
     };
 
     /// <summary>Makes the table and points the scene manager's fallback at the main menu.</summary>

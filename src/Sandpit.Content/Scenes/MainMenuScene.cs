@@ -38,11 +38,11 @@ public static class MainMenuScene
         var board = MenuParts.Sound();
 
         ShellParts.Sprite("background", "menu/background", Vector2.Zero, 0);
-        var glow = ShellParts.Sprite("newmask", "menu/glow", new Vector2(0.9f, -2.3f), 1);
         var sign = ShellParts.Sprite("bar", "menu/board", new Vector2(1.45f, -3.75f), 3);
+        var flowers = ShellParts.Sprite("newmask", "menu/flowers", new Vector2(1.45f, -3.9f), 5);
         var car = ShellParts.Sprite("car", "menu/car", new Vector2(6.3f, -3.55f), 4);
-        var sparkles = ShellParts.Sprite("title", "menu/sparkles", new Vector2(0.2f, 1.8f), 19);
-        foreach (var o in new[] { glow, sign, car, sparkles }) o.SceneObject.SetActive(false);
+        var twinkles = Twinkles();
+        foreach (var o in new[] { sign.SceneObject, flowers.SceneObject, car.SceneObject, twinkles }) o.SetActive(false);
 
         var truck = Truck(out var wheels, out var rods, out var effects);
 
@@ -60,13 +60,15 @@ public static class MainMenuScene
 
         var menu = new SceneObject("main_menu_canvas_controller").AddComponent<main_menu_canvas_controller>();
         BuildButtons(ui.Transform, menu);
-        var settings = BuildSettings(popups.Transform, menu, board);
-        BuildExitPopup(popups.Transform, menu);
-        BuildNewGamePopup(popups.Transform, menu);
+        // Later popups draw on top: the exit popup (the back key) over every other, the gate over all.
+        var settings = BuildSettings(popups.Transform, board);
         menu.prviacycanvas = PrivacyPopup(popups.Transform, PrivacyPopupName, PrivacyOkName, menu);
         menu.firsttimeprivacy = PrivacyPopup(popups.Transform, FirstPrivacyPopupName, FirstPrivacyOkName, menu);
+        BuildNewGamePopup(popups.Transform, menu);
+        BuildExitPopup(popups.Transform, menu);
         menu.gate = MenuParts.Gate(popups.Transform);
         settings.stbtn = menu.setting;
+        menu.setting!.OnClick += settings.openpopuop;
 
         var cutscene = new SceneObject("cut_scene");
         var privacyCheck = cutscene.AddComponent<load_privacy_firsttime>();
@@ -81,11 +83,32 @@ public static class MainMenuScene
         scene.leftshid = left.SceneObject;
         scene.topshiid = top.SceneObject;
         scene.canvas = ui.SceneObject;
-        scene.title = sparkles.SceneObject;
-        scene.newmask = glow.SceneObject;
+        scene.title = twinkles;
+        scene.newmask = flowers.SceneObject;
         scene.bar = sign.SceneObject;
         scene.car = car.SceneObject;
         ui.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Twinkles around the title, shown when the panels have landed.</summary>
+    private static SceneObject Twinkles()
+    {
+        var title = new SceneObject("title");
+        (float X, float Y, float Size, string Colour)[] at =
+        [
+            (-6.0f, 4.0f, 0.8f, "#FFE68A"), (-7.5f, -0.3f, 0.6f, "#FFFFFF"), (-2.2f, 4.0f, 0.55f, "#FFD0E3"),
+            (2.4f, -0.6f, 0.65f, "#FFE68A"), (6.9f, 4.1f, 0.75f, "#FFFFFF"), (7.7f, 0.2f, 0.7f, "#CDB9FF"),
+            (3.2f, 4.3f, 0.45f, "#FFFFFF"),
+        ];
+        var i = 0;
+        foreach (var (x, y, size, colour) in at)
+        {
+            var twinkle = ShellParts.Sprite($"twinkle {++i}", "menu/twinkle", new Vector2(x, y), 19, title.Transform);
+            twinkle.Transform.LocalScale = new Vector3(size, size, 1);
+            twinkle.Color = Color.FromHex(colour);
+            twinkle.SceneObject.AddComponent<PulseWhileShown>().HalfBeatSeconds = 0.4f + 0.1f * (i % 3);
+        }
+        return title;
     }
 
     // ---- the truck -------------------------------------------------------------------------------
@@ -201,7 +224,6 @@ public static class MainMenuScene
 
         var resume = MenuParts.Round(canvas, ResumeButtonName, MenuParts.Orange, "menu/icon_resume", 200,
             new Vector2(0.5f, 0.5f), new Vector2(300, -240), click: false);
-        resume.OnPress += () => { if (resume.Interactable) MenuParts.PressSound(); };
         resume.OnClick += menu.resume_game;
         menu.resumebtn = resume;
 
@@ -234,7 +256,7 @@ public static class MainMenuScene
     }
 
     /// <summary>The settings panel: music, sound and vibration toggles and a close button (no home: this is home).</summary>
-    private static SettingPopup BuildSettings(Transform parent, main_menu_canvas_controller menu, sound_controller board)
+    private static SettingPopup BuildSettings(Transform parent, sound_controller board)
     {
         var holder = new SceneObject("setting pop up", parent).AddComponent<RectTransform>();
         holder.Stretch();

@@ -7,7 +7,7 @@ namespace Sandpit.Content;
 /// board and music, big picture buttons, round icon buttons that click, popups, the landing puffs,
 /// the grown-up gate and the flash.
 /// </summary>
-internal static class MenuParts
+public static class MenuParts
 {
     public const int ButtonSound = 23;
     public const string GatePopupName = "gate popup", GateHoldName = "gate hold button", GateCloseName = "gate close button";
@@ -169,7 +169,7 @@ internal static class MenuParts
         var gate = holder.SceneObject.AddComponent<GrownUpGate>();
 
         var (popup, panel) = PopupPrefab.Build(holder.Transform, GatePopupName, new Vector2(980, 760));
-        Words(panel.Transform, "gate words", "For grown-ups: hold the lock for 3 seconds", new Vector2(0, 290), new Vector2(860, 80), 46);
+        Words(panel.Transform, "gate words", "For grown-ups:\nhold the lock for 3 seconds", new Vector2(-30, 270), new Vector2(720, 120), 46);
 
         const int Dots = 12;
         const float Radius = 175;

@@ -50,6 +50,64 @@ public static class CanvasScan
         for (; i < texels.Length; i++) texels[i] &= keep;
     }
 
+    /// <summary>Sets every alpha byte to <paramref name="alpha"/>, keeping the colours; true when a byte changed.</summary>
+    public static bool SetAlpha(Span<byte> rgba, byte alpha)
+    {
+        var texels = MemoryMarshal.Cast<byte, uint>(rgba);
+        var keep = ~AlphaMask;
+        var bits = AlphaBits(alpha);
+        var width = Vector<uint>.Count;
+        Vector<uint> keepV = new(keep), bitsV = new(bits), diff = Vector<uint>.Zero;
+        var i = 0;
+        ref var start = ref MemoryMarshal.GetReference(texels);
+        for (; i <= texels.Length - width; i += width)
+        {
+            var old = Vector.LoadUnsafe(ref start, (nuint)i);
+            var now = (old & keepV) | bitsV;
+            diff |= old ^ now;
+            now.StoreUnsafe(ref start, (nuint)i);
+        }
+        var changed = diff != Vector<uint>.Zero;
+        for (; i < texels.Length; i++)
+        {
+            var now = (texels[i] & keep) | bits;
+            changed |= now != texels[i];
+            texels[i] = now;
+        }
+        return changed;
+    }
+
+    /// <summary>Copies the alpha bytes of <paramref name="image"/> (the same texels) over those of <paramref name="rgba"/>; true when a byte changed.</summary>
+    public static bool CopyAlpha(Span<byte> rgba, ReadOnlySpan<byte> image)
+    {
+        var texels = MemoryMarshal.Cast<byte, uint>(rgba);
+        var source = MemoryMarshal.Cast<byte, uint>(image);
+        if (source.Length < texels.Length) throw new ArgumentException("the image is smaller than the canvas span", nameof(image));
+        var keep = ~AlphaMask;
+        var width = Vector<uint>.Count;
+        Vector<uint> keepV = new(keep), alphaV = new(AlphaMask), diff = Vector<uint>.Zero;
+        var i = 0;
+        ref var start = ref MemoryMarshal.GetReference(texels);
+        ref var from = ref MemoryMarshal.GetReference(source);
+        for (; i <= texels.Length - width; i += width)
+        {
+            var old = Vector.LoadUnsafe(ref start, (nuint)i);
+            var now = (old & keepV) | (Vector.LoadUnsafe(ref from, (nuint)i) & alphaV);
+            diff |= old ^ now;
+            now.StoreUnsafe(ref start, (nuint)i);
+        }
+        var changed = diff != Vector<uint>.Zero;
+        for (; i < texels.Length; i++)
+        {
+            var now = (texels[i] & keep) | (source[i] & AlphaMask);
+            changed |= now != texels[i];
+            texels[i] = now;
+        }
+        return changed;
+    }
+
+    private static uint AlphaBits(byte alpha) => BitConverter.IsLittleEndian ? (uint)alpha << 24 : alpha;
+
     /// <summary>Writes one colour into every texel.</summary>
     public static void Fill(Span<byte> rgba, Color32 color) => MemoryMarshal.Cast<byte, uint>(rgba).Fill(color.Packed);
 }

@@ -7,8 +7,8 @@ public partial class ZarvelMasking
 {
     private static readonly Vector3 Hidden = new(99999, 99999, 99999);
 
-    public SceneObject? previewLineCircleStart;
-    public SceneObject? previewLineCircleEnd;
+    [NotCopied] public SceneObject? previewLineCircleStart;
+    [NotCopied] public SceneObject? previewLineCircleEnd;
     public bool haveStartedLine;
     public int firstClickX;
     public int firstClickY;

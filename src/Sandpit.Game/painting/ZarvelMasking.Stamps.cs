@@ -48,8 +48,6 @@ public partial class ZarvelMasking
         int top = Math.Max(y - r, 0), bottom = Math.Min(y + r - 1, texHeight - 1);
         if (top <= bottom && x + r - 1 >= 0 && x - r < texWidth)
         {
-            var canvas = pixels.AsSpan();
-            var image = source.AsSpan();
             var rows = _circleRows;
             int changedTop = -1, changedBottom = -1;
             for (var py = top; py <= bottom; py++)
@@ -57,25 +55,10 @@ public partial class ZarvelMasking
                 var half = rows[py - y + r];
                 int left = Math.Max(x - half, 0), right = Math.Min(x + Math.Min(half, r - 1), texWidth - 1);
                 if (left > right) continue;
-                int a = (left + py * texWidth) * 4 + 3, end = (right + py * texWidth) * 4 + 3;
-                var diff = 0; // any bit set: a byte of this row changed, so the row is uploaded
-                if (restore)
-                {
-                    for (; a <= end; a += 4)
-                    {
-                        diff |= canvas[a] ^ image[a];
-                        canvas[a] = image[a];
-                    }
-                }
-                else
-                {
-                    for (; a <= end; a += 4)
-                    {
-                        diff |= canvas[a] ^ alpha;
-                        canvas[a] = alpha;
-                    }
-                }
-                if (diff == 0) continue;
+                var start = (left + py * texWidth) * 4;
+                var row = pixels.AsSpan(start, (right - left + 1) * 4);
+                var changed = restore ? CanvasScan.CopyAlpha(row, source.AsSpan(start, row.Length)) : CanvasScan.SetAlpha(row, alpha);
+                if (!changed) continue; // this row need not go up again
                 if (changedTop < 0) changedTop = py;
                 changedBottom = py;
             }

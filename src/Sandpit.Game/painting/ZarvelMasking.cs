@@ -99,21 +99,21 @@ public partial class ZarvelMasking : Behaviour
     public int brushSizeX4;
     public int brushSizeDiv4;
 
-    // ---- buffers --------------------------------------------------------------------------------
+    // ---- buffers (a copy of the canvas object builds its own) ----------------------------------
 
     /// <summary>The canvas, texWidth × texHeight × 4 bytes.</summary>
-    public byte[] pixels = Array.Empty<byte>();
+    [NotCopied] public byte[] pixels = Array.Empty<byte>();
     /// <summary>The clearing image (the starting image), when the canvas had one.</summary>
-    public byte[]? clearPixels;
+    [NotCopied] public byte[]? clearPixels;
     /// <summary>Allocated zero-filled with <see cref="useLockArea"/>; a texel is open when its first byte is 1.</summary>
-    public byte[]? lockMaskPixels;
+    [NotCopied] public byte[]? lockMaskPixels;
 
     // ---- runtime state --------------------------------------------------------------------------
 
     public int texWidth;
     public int texHeight;
     /// <summary>The shown texture the canvas uploads into.</summary>
-    public Texture2D? drawingTexture;
+    [NotCopied] public Texture2D? drawingTexture;
     public Camera? cam;
     public SpriteRenderer? myRenderer;
     public LineRenderer? lineRenderer;
@@ -129,7 +129,7 @@ public partial class ZarvelMasking : Behaviour
     public bool wasTouching;
     /// <summary>The last ray missed: the next hit starts a new stroke.</summary>
     public bool wentOutside;
-    public bool usingClearingImage;
+    [NotCopied] public bool usingClearingImage;
     /// <summary>The buffer changed since the last upload.</summary>
     public bool textureNeedsUpdate;
     public float nextTextureUpdate;

@@ -93,7 +93,7 @@ public sealed class GrownUpGate : Behaviour
     /// <summary>Lights the share of the dots that the hold has reached.</summary>
     private void ShowRing()
     {
-        var lit = (int)(ringdots.Length * Math.Clamp(held / HoldSeconds, 0f, 1f));
+        var lit = (int)(ringdots.Length * Math.Clamp(held / HoldSeconds + 1e-4f, 0f, 1f)); // the sum of ticks falls a hair short
         for (var i = 0; i < ringdots.Length; i++)
             if (ringdots[i] is { } dot) dot.Color = i < lit ? doton : dotoff;
     }

@@ -22,7 +22,31 @@ public class CanvasScanTests
         CanvasScan.ClearAlpha(cleared);
         for (var i = 0; i < rgba.Length; i++) Assert.Equal(i % 4 == 3 ? 0 : rgba[i], cleared[i]);
 
+        var image = new byte[rgba.Length];
+        random.NextBytes(image);
+        var copied = (byte[])rgba.Clone();
+        Assert.True(CanvasScan.CopyAlpha(copied, image));
+        for (var i = 0; i < rgba.Length; i++) Assert.Equal(i % 4 == 3 ? image[i] : rgba[i], copied[i]);
+        Assert.False(CanvasScan.CopyAlpha(copied, image));
+
+        var set = (byte[])rgba.Clone();
+        Assert.True(CanvasScan.SetAlpha(set, 77));
+        for (var i = 0; i < rgba.Length; i++) Assert.Equal(i % 4 == 3 ? 77 : rgba[i], set[i]);
+        Assert.False(CanvasScan.SetAlpha(set, 77));
+
         CanvasScan.Fill(cleared, new Color32(1, 2, 3, 4));
         for (var i = 0; i < rgba.Length; i++) Assert.Equal(i % 4 + 1, cleared[i]);
+    }
+
+    [Fact]
+    public void Setting_alpha_reports_a_change_in_the_last_texel_alone()
+    {
+        var rgba = new byte[37 * 4];
+        Array.Fill(rgba, (byte)5);
+        CanvasScan.SetAlpha(rgba, 5);
+        rgba[^1] = 6;
+        Assert.True(CanvasScan.SetAlpha(rgba, 5));
+        rgba[3] = 6;
+        Assert.True(CanvasScan.SetAlpha(rgba, 5));
     }
 }

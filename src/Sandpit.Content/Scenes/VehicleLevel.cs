@@ -1,0 +1,141 @@
+using System.Numerics;
+
+namespace Sandpit.Content;
+
+/// <summary>What a vehicle level tells <see cref="VehicleLevel"/>.</summary>
+public sealed class VehicleLevelOptions
+{
+    /// <summary>The director's object name, which picks its level ("state controller1" wins at 4 …).</summary>
+    public required string DirectorName;
+    public int for_house = SceneIndex.MainMenu, for_building = SceneIndex.MainMenu;
+    public bool Desert;
+    /// <summary>The right-hand barrier's x; vehicles drive out through it once they pass the exit line.</summary>
+    public float WallRightX = 67.2f;
+    /// <summary>The wall that closes the road behind a vehicle once its work is done (NaN: none).</summary>
+    public float WallX = float.NaN;
+}
+
+/// <summary>
+/// The stage every vehicle level stands on: the level frame, the sky riding with the camera, far
+/// hills (or dunes), the road from x 8 to 104 with its collider, the walls, the white flash, the
+/// hold buttons and the director. The road's surface is at <see cref="GroundY"/>; the vehicles
+/// stand on it and the camera keeps it low in the view.
+/// </summary>
+public sealed class VehicleLevel
+{
+    public const float GroundY = -3f;
+    /// <summary>Ground and walls meet every vehicle: a vehicle waiting on the Debris layer (9) lets those on Default pass.</summary>
+    public const int GroundLayer = 10;
+    public const float RoadStart = 8f, RoadEnd = 104f;
+    public const int SkyOrder = -100, HillsOrder = -60, BackdropOrder = -40, SceneryOrder = 5;
+
+    private VehicleLevel() { }
+
+    public LevelFrame Frame { get; private set; } = null!;
+    public HoldButtons Buttons { get; private set; } = null!;
+    public state_controller_trucks_l1l2 Director { get; private set; } = null!;
+    public SceneObject WhiteFade { get; private set; } = null!;
+    public BoxCollider2D WallRight { get; private set; } = null!;
+    /// <summary>The wall behind a finished vehicle (<c>boxcollider_wall</c>), off until its work is done.</summary>
+    public SceneObject? Wall { get; private set; }
+    public VehiclePrefab.Level Kit { get; private set; } = null!;
+    public VirtualCamera Camera => Frame.VirtualCamera;
+
+    public static VehicleLevel Build(VehicleLevelOptions options)
+    {
+        var level = new VehicleLevel();
+        level.Frame = LevelFrame.Build(new LevelFrameOptions
+        {
+            for_house = options.for_house,
+            for_building = options.for_building,
+            asmb = SceneIndex.MainMenu,
+            BackSceneName = "main menu",
+            Background = Color.FromHex(options.Desert ? "#FCE7BF" : "#D2F0FF"),
+        });
+        var frame = level.Frame;
+        var vcam = frame.VirtualCamera;
+        vcam.Lens.OrthographicSize = VehicleController.IdleZoom;
+        vcam.Framing.ScreenX = 0.4f;
+        vcam.Framing.ScreenY = 0.3f;
+
+        var sky = ShellParts.Sprite("sky", "vehicles/sky", Vector2.Zero, SkyOrder, frame.Camera.Transform);
+        sky.Transform.LocalPosition = new Vector3(0, 0, 20);
+        sky.Transform.LocalScale = new Vector3(1.06f, 1.06f, 1);
+        if (options.Desert) sky.Sprite = Art.Tinted("vehicles/sky", Color.FromHex("#FFE68A").WithAlpha(0.45f));
+
+        level.BuildRoad(options.Desert);
+        level.WallRight = MakeWall("wall right", options.WallRightX);
+        if (!float.IsNaN(options.WallX))
+        {
+            level.Wall = MakeWall("wall", options.WallX).SceneObject;
+            level.Wall.SetActive(false);
+        }
+        MakeWall("road end left", RoadStart + 4);
+
+        level.WhiteFade = Flash();
+        level.Buttons = HoldButtonsPrefab.Build();
+        level.Kit = new VehiclePrefab.Level(vcam, level.WhiteFade, level.WallRight, VehiclePrefab.DirtOf(options.Desert),
+            VehiclePrefab.TrailOf(options.Desert));
+        level.Director = MakeDirector(options.DirectorName, frame);
+        return level;
+    }
+
+    private void BuildRoad(bool desert)
+    {
+        var far = desert ? "vehicles/dunes" : "vehicles/hills";
+        for (var x = RoadStart; x <= RoadEnd; x += 20f)
+            ShellParts.Sprite("far", far, new Vector2(x, GroundY - 0.1f), HillsOrder);
+        var tile = desert ? "vehicles/sand" : "vehicles/ground";
+        for (var x = RoadStart; x <= RoadEnd; x += 7.9f)
+            ShellParts.Sprite("road", tile, new Vector2(x, GroundY + 0.05f), 0);
+
+        var road = new SceneObject("road collider") { Layer = GroundLayer };
+        road.Transform.Position = new Vector3((RoadStart + RoadEnd) / 2, GroundY - 0.5f, 0);
+        road.AddComponent<BoxCollider2D>().Size = new Vector2(RoadEnd - RoadStart + 8, 1);
+    }
+
+    private static BoxCollider2D MakeWall(string name, float x)
+    {
+        var o = new SceneObject(name) { Layer = GroundLayer };
+        o.Transform.Position = new Vector3(x, GroundY + 3, 0);
+        var box = o.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(0.4f, 6);
+        return box;
+    }
+
+    /// <summary>A full-screen white flash over the level (under the menu), hidden until a handover.</summary>
+    private static SceneObject Flash()
+    {
+        var canvas = new SceneObject("flash canvas").AddComponent<Canvas>();
+        canvas.SortingOrder = HoldButtonsPrefab.CanvasOrder + 10;
+        var rect = new SceneObject("white fade", canvas.Transform).AddComponent<RectTransform>();
+        rect.Stretch();
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.RaycastTarget = false;
+        image.Color = new Color(1, 1, 1, 0.85f);
+        rect.SceneObject.SetActive(false);
+        return rect.SceneObject;
+    }
+
+    /// <summary>The director; the confetti fires when it is switched on.</summary>
+    private static state_controller_trucks_l1l2 MakeDirector(string name, LevelFrame frame)
+    {
+        var confetti = frame.WinParticles.SceneObject;
+        foreach (var ps in confetti.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) ps.PlayOnAwake = true;
+        confetti.SetActive(false);
+
+        var director = new SceneObject(name).AddComponent<state_controller_trucks_l1l2>();
+        director.winpartilces = confetti;
+        director.btnnext = frame.NextButton.SceneObject;
+        director.skipbtn = frame.SkipButton.SceneObject;
+        return director;
+    }
+
+    /// <summary>A piece of scenery standing on the road.</summary>
+    public static SpriteRenderer Scenery(string name, string art, float x, float scale = 1f, int order = SceneryOrder, Transform? parent = null)
+    {
+        var r = ShellParts.Sprite(name, art, new Vector2(x, GroundY), order, parent);
+        r.Transform.LocalScale = new Vector3(scale, scale, 1);
+        return r;
+    }
+}

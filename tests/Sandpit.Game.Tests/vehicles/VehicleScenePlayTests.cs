@@ -1,0 +1,113 @@
+using Sandpit.Content;
+
+namespace Sandpit.Game.Tests.vehicles;
+
+/// <summary>
+/// The vehicle scenes played headless through the real input path: play scripts hold and tap the
+/// on-screen buttons by name, as a child's thumb would.
+/// </summary>
+public class VehicleScenePlayTests : EngineTest
+{
+    /// <summary>Scene 24 from the first press to the next button, every vehicle of the chain in turn.</summary>
+    public const string CraneChain = """
+        expect scene 24
+        waitfor visible "btn_right" within 2s
+        # the crane-drill: drive to the boulders, boom up, drill down, drill, drive off
+        hold "btn_right" until hidden "btn_right" within 20s
+        hold "btn_up" until hidden "btn_up" within 10s
+        hold "btn_left_sec" until hidden "btn_left_sec" within 10s
+        tap "btn_start_drilling"
+        waitfor visible "btn_right" within 14s
+        hold "btn_right" until hidden "btn_right" within 20s
+        waitfor state 1 within 6s
+        # the crane: drive in, boom down, jib up, lift
+        wait 0.3s
+        hold "btn_right" until hidden "btn_right" within 20s
+        hold "btn_down" until hidden "btn_down" within 10s
+        hold "btn_right_sec" until hidden "btn_right_sec" within 20s
+        waitfor visible "btn_start_drilling" within 2s
+        tap "btn_start_drilling"
+        waitfor state 2 within 4s
+        # the crane arm: boom up, jib up, it swings in, carry the blocks up the hill
+        waitfor visible "btn_up" within 1s
+        hold "btn_up" until hidden "btn_up" within 10s
+        hold "btn_right_sec" until hidden "btn_right_sec" within 10s
+        waitfor visible "btn_start_drilling" within 2s
+        tap "btn_start_drilling"
+        waitfor state 3 within 7s
+        # the dump truck drives out
+        waitfor visible "btn_right" within 1s
+        hold "btn_right" until hidden "btn_right" within 20s
+        waitfor state 4 within 6s
+        waitfor visible "next button" within 1s
+        expect hidden "skip button"
+        wait 1s
+        """;
+
+    public const string Desert = """
+        expect scene 36
+        waitfor visible "btn_right" within 2s
+        hold "btn_right" until hidden "btn_right" within 20s
+        waitfor state 1 within 6s
+        waitfor visible "next button" within 1s
+        expect hidden "skip button"
+        wait 1s
+        """;
+
+    private static ScriptRunner Play(int scene, string script, int seconds)
+    {
+        StartGame(scene);
+        var runner = ScriptHarness.Run(script, seconds * 60);
+        Assert.True(runner.Passed, runner.Failure);
+        return runner;
+    }
+
+    private static AudioSource WinSound => sound_controller.instance!.sounds[state_controller_trucks_l1l2.WinSound]!;
+
+    [Fact]
+    public void The_crane_chain_is_won_by_the_hold_buttons_alone()
+    {
+        Play(24, CraneChain, 150);
+        Assert.Equal(4, state_controller_trucks_l1l2.state);
+        Assert.True(SceneObject.Find(LevelFrame.NextButtonName) is not null);
+        Assert.True(WinSound.IsPlaying);
+        Assert.InRange(WinSound.Time, 0.95f, 1.25f); // started once, when the level was won
+        Assert.Equal(2, Log.Count("complete")); // the crane-drill's and the dump truck's handovers
+    }
+
+    [Fact]
+    public void The_desert_truck_is_won_by_driving_it_out()
+    {
+        Play(36, Desert, 40);
+        Assert.Equal(1, state_controller_trucks_l1l2.state);
+        Assert.True(WinSound.IsPlaying);
+        Assert.InRange(WinSound.Time, 0.95f, 1.25f);
+    }
+
+    [Theory]
+    [InlineData("button1", 4)]
+    [InlineData("button7", 10)]
+    [InlineData("button10", 13)]
+    public void A_tap_on_a_truck_opens_its_assembly_through_the_loading_screen(string button, int assembly)
+    {
+        Play(39, $"""
+            expect scene 39
+            wait 0.5s
+            tap "{button}"
+            expect scene 39
+            waitfor scene 1 within 1.2s
+            """, 5);
+        Assert.Equal(assembly, loading_controller.loadlevelindex);
+    }
+
+    [Fact]
+    public void The_truck_choice_back_button_goes_to_the_selection()
+    {
+        Play(39, """
+            wait 0.5s
+            tap "back button"
+            waitfor scene 1 within 0.5s
+            """, 3);
+        Assert.Equal(SceneIndex.Selection, loading_controller.loadlevelindex);
+    }
+}
