@@ -173,28 +173,20 @@ public static class MainMenuScene
 
     private static ParticleSystem Exhaust(Transform truck, string name, Color colour, float rate)
     {
-        var o = new SceneObject(name, truck);
-        o.Transform.LocalPosition = new Vector3(0.52f, 2.62f, 0);
-        var p = o.AddComponent<ParticleSystem>();
+        var p = Puffs(truck, name, new Vector2(0.52f, 2.62f));
         p.RateOverTime = rate;
         p.Shape = EmitShape.Cone(20, 0.05f);
         p.StartLifetime = new MinMax(0.9f, 1.4f);
         p.StartSpeed = new MinMax(0.6f, 1.1f);
         p.StartSize = new MinMax(0.25f, 0.45f);
         p.StartColor = colour;
-        p.SimulationSpace = ParticleSpace.World;
-        p.Sprite = Art.Sprite("menu/puff");
-        p.ColorOverLifetime = [new ColorKey(0, Color.White), new ColorKey(1, new Color(1, 1, 1, 0))];
         p.SizeOverLifetime = [new CurveKey(0, 0.7f), new CurveKey(1, 1.8f)];
-        p.SortingOrder = 12;
         return p;
     }
 
     private static ParticleSystem Dust(Transform truck, string name, float x)
     {
-        var o = new SceneObject(name, truck);
-        o.Transform.LocalPosition = new Vector3(x - 0.35f, 0.12f, 0);
-        var p = o.AddComponent<ParticleSystem>();
+        var p = Puffs(truck, name, new Vector2(x - 0.35f, 0.12f));
         p.RateOverTime = 9;
         p.Shape = EmitShape.Cone(30, 0.1f);
         p.Shape.Rotation = 60; // up and back, behind the wheel
@@ -202,10 +194,19 @@ public static class MainMenuScene
         p.StartSpeed = new MinMax(0.8f, 1.6f);
         p.StartSize = new MinMax(0.25f, 0.5f);
         p.StartColor = Color.FromHex("#FCE7BF");
+        p.SizeOverLifetime = [new CurveKey(0, 0.8f), new CurveKey(1, 1.5f)];
+        return p;
+    }
+
+    /// <summary>A puff effect on the truck: puffs left behind in the world that fade out, drawn over the truck.</summary>
+    private static ParticleSystem Puffs(Transform truck, string name, Vector2 at)
+    {
+        var o = new SceneObject(name, truck);
+        o.Transform.LocalPosition = new Vector3(at, 0);
+        var p = o.AddComponent<ParticleSystem>();
         p.SimulationSpace = ParticleSpace.World;
         p.Sprite = Art.Sprite("menu/puff");
         p.ColorOverLifetime = [new ColorKey(0, Color.White), new ColorKey(1, new Color(1, 1, 1, 0))];
-        p.SizeOverLifetime = [new CurveKey(0, 0.8f), new CurveKey(1, 1.5f)];
         p.SortingOrder = 12;
         return p;
     }
@@ -290,12 +291,8 @@ public static class MainMenuScene
     {
         var (popup, panel) = PopupPrefab.Build(parent, ExitPopupName, new Vector2(900, 640));
         PopupPrefab.Picture(panel.Transform, "menu/picture_bye", new Vector2(0, 120));
-        var stay = MenuParts.Round(panel.Transform, StayButtonName, MenuParts.Grass, "menu/icon_play", 220,
-            new Vector2(0.5f, 0), new Vector2(-190, 150), click: false);
-        stay.OnClick += menu.Exitfun;
-        var quit = MenuParts.Round(panel.Transform, QuitButtonName, MenuParts.Red, "menu/icon_exit", 220,
-            new Vector2(0.5f, 0), new Vector2(190, 150), click: false);
-        quit.OnClick += menu.quit;
+        MenuParts.Answer(panel.Transform, StayButtonName, MenuParts.Grass, "menu/icon_play", -190, menu.Exitfun);
+        MenuParts.Answer(panel.Transform, QuitButtonName, MenuParts.Red, "menu/icon_exit", 190, menu.quit);
         menu.exitpopup = popup;
     }
 

@@ -68,12 +68,9 @@ public static class MenuParts
     public static Button Picture(Transform parent, string name, string art, Vector2 position, float scale = 1f, bool click = true)
     {
         var sprite = Art.Sprite(art);
-        var rect = new SceneObject(name, parent).AddComponent<RectTransform>();
-        rect.SizeDelta = sprite.SizeInPixels * scale;
-        rect.AnchoredPosition = position;
-        var image = rect.SceneObject.AddComponent<Image>();
+        var image = Rect(parent, name, sprite.SizeInPixels * scale, position).SceneObject.AddComponent<Image>();
         image.Sprite = sprite;
-        var button = rect.SceneObject.AddComponent<Button>();
+        var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         if (click) button.OnPress += PressSound;
         return button;
@@ -87,10 +84,8 @@ public static class MenuParts
         Vector2? anchor = null)
     {
         var sprite = Art.Sprite(art);
-        var rect = new SceneObject(name, parent).AddComponent<RectTransform>();
+        var rect = Rect(parent, name, size ?? sprite.SizeInPixels, position);
         rect.AnchorMin = rect.AnchorMax = anchor ?? new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = size ?? sprite.SizeInPixels;
-        rect.AnchoredPosition = position;
         var image = rect.SceneObject.AddComponent<Image>();
         image.Sprite = sprite;
         image.PreserveAspect = true;
@@ -101,14 +96,19 @@ public static class MenuParts
     /// <summary>Words for grown-ups (the children need none of them), centred in a box.</summary>
     public static Text Words(Transform parent, string name, string content, Vector2 position, Vector2 box, float size)
     {
-        var rect = new SceneObject(name, parent).AddComponent<RectTransform>();
-        rect.SizeDelta = box;
-        rect.AnchoredPosition = position;
-        var text = rect.SceneObject.AddComponent<Text>();
+        var text = Rect(parent, name, box, position).SceneObject.AddComponent<Text>();
         text.Content = content;
         text.FontSize = size;
         text.Color = Ink;
         return text;
+    }
+
+    /// <summary>One of the two big answer buttons along a popup's bottom edge, <paramref name="x"/> px from its middle.</summary>
+    public static Button Answer(Transform panel, string name, Color colour, string icon, float x, Action answer)
+    {
+        var button = Round(panel, name, colour, icon, 220, new Vector2(0.5f, 0), new Vector2(x, 150), click: false);
+        button.OnClick += answer;
+        return button;
     }
 
     /// <summary>A press highlight around a button: a bright ring, hidden until the button flashes it.</summary>
@@ -192,5 +192,14 @@ public static class MenuParts
         gate.dotoff = Color.FromHex("#D8C49C");
         gate.doton = Grass;
         return gate;
+    }
+
+    /// <summary>A UI element of <paramref name="size"/> px at <paramref name="position"/> from its anchors.</summary>
+    private static RectTransform Rect(Transform parent, string name, Vector2 size, Vector2 position)
+    {
+        var rect = new SceneObject(name, parent).AddComponent<RectTransform>();
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return rect;
     }
 }

@@ -133,12 +133,8 @@ public static class SelectionScene
     {
         var (popup, panel) = PopupPrefab.Build(parent, RatePopupName, new Vector2(900, 640));
         PopupPrefab.Picture(panel.Transform, "selection/picture_rate", new Vector2(0, 130));
-        var rate = MenuParts.Round(panel.Transform, RateButtonName, MenuParts.Yellow, "menu/icon_star", 220,
-            new Vector2(0.5f, 0), new Vector2(-190, 150), click: false);
-        rate.OnClick += prompt.showrate;
-        var close = MenuParts.Round(panel.Transform, RateCloseName, MenuParts.Red, "ui/icon_close", 220,
-            new Vector2(0.5f, 0), new Vector2(190, 150), click: false);
-        close.OnClick += prompt.onclickexitrate;
+        MenuParts.Answer(panel.Transform, RateButtonName, MenuParts.Yellow, "menu/icon_star", -190, prompt.showrate);
+        MenuParts.Answer(panel.Transform, RateCloseName, MenuParts.Red, "ui/icon_close", 190, prompt.onclickexitrate);
         return popup;
     }
 }

@@ -6,38 +6,16 @@ namespace Sandpit.Game;
 /// in with a wobble, the level's interface appears and the assembly director is released (state 1).
 /// No part can be taken before that: the director waits at state 0.
 /// </summary>
-public sealed class cut_scene_assmling : Behaviour
+public sealed class cut_scene_assmling : TruckOpening
 {
-    /// <summary>The level's interface, and the white flash canvas.</summary>
-    public SceneObject? canvas, canvas2;
-    /// <summary>The opening camera move.</summary>
-    public Animator? cameras;
-    /// <summary>The parts bar.</summary>
-    public SceneObject? bar;
-    /// <summary>The truck body and its stand.</summary>
-    public SceneObject? truckblc, rack;
-    /// <summary>The puff of the truck's landing.</summary>
-    public ParticleSystem? sp;
-
     protected override void Start()
     {
         sp?.Stop();
-        Invoke(nameof(flashon), 2.7f);
-        Invoke(nameof(cameraend), 3f);
-        Invoke(nameof(standup), 3.2f);
-    }
-
-    private void flashon() => CutsceneMoves.Show(canvas2, true);
-
-    private void cameraend()
-    {
-        CutsceneMoves.Show(canvas2, false);
-        CutsceneMoves.Shake(2f, 0.3f);
-        if (cameras is not null) cameras.Enabled = false;
+        base.Start();
     }
 
     /// <summary>The rack rises, then the truck comes down onto it.</summary>
-    private void standup() => CutsceneMoves.MoveY(rack, -3.381106f, 0.4f, RackUp);
+    protected override void standup() => CutsceneMoves.MoveY(rack, -3.381106f, 0.4f, RackUp);
 
     private void RackUp() => CutsceneMoves.MoveY(truckblc, 0f, 0.5f, TruckDown);
 
@@ -68,11 +46,5 @@ public sealed class cut_scene_assmling : Behaviour
 
     private void BarBack() => CutsceneMoves.MoveX(bar, -5.562287f, 0.2f, Release);
 
-    private void Release()
-    {
-        CutsceneMoves.Shake(0.3f, 0.3f);
-        CutsceneMoves.Show(canvas2, true);
-        CutsceneMoves.Show(canvas, true);
-        state_controller_assmbling_trucks.state = 1;
-    }
+    protected override void ReleaseDirector() => state_controller_assmbling_trucks.state = 1;
 }

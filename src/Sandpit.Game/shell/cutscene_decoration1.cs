@@ -6,26 +6,10 @@ namespace Sandpit.Game;
 /// the decoration director is set to state 1 (it already starts there). An item placed during the
 /// opening has already moved the level on, and the level's progress never goes back.
 /// </summary>
-public sealed class cutscene_decoration1 : Behaviour
+public sealed class cutscene_decoration1 : CameraOpening
 {
-    /// <summary>The level's interface, and the white flash canvas.</summary>
-    public SceneObject? canvas, canvas2;
-    /// <summary>The opening camera move.</summary>
-    public Animator? cameras;
-
-    protected override void Start()
+    protected override void OnInterfaceShown()
     {
-        Invoke(nameof(flashon), 4.7f);
-        Invoke(nameof(openingend), 5f);
-    }
-
-    private void flashon() => CutsceneMoves.Show(canvas2, true);
-
-    private void openingend()
-    {
-        CutsceneMoves.Shake(2f, 0.3f);
-        CutsceneMoves.Show(canvas, true);
         if (state_controller_decoration1.state < 1) state_controller_decoration1.state = 1;
-        if (cameras is not null) cameras.Enabled = false;
     }
 }

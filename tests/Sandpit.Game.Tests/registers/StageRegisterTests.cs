@@ -42,7 +42,7 @@ public class StageRegisterTests : EngineTest
 
     /// <summary>Levels 1 and 2 each carry one director; scene 3 carries none.</summary>
     private static void UseLevels(Director first, Director second) =>
-        Engine.Scenes.Catalog = new TestCatalog()
+        Engine.Scenes.Catalog = new SceneCatalog()
             .Add(1, "level a", () => Add(first, new SceneObject("director")))
             .Add(2, "level b", () => Add(second, new SceneObject("director")))
             .Add(3, "menu", () => new SceneObject("menu"));
@@ -106,7 +106,7 @@ public class StageRegisterTests : EngineTest
     public void A_washing_level_after_an_assembly_level_starts_every_washing_register_afresh()
     {
         (int State, int Click, int Leafs, int Bubbles, int Water)? atWake = null;
-        Engine.Scenes.Catalog = new TestCatalog()
+        Engine.Scenes.Catalog = new SceneCatalog()
             .Add(4, "assembly", () => new SceneObject("director").AddComponent<state_controller_assmbling_trucks>())
             .Add(14, "washing", () =>
             {

@@ -14,7 +14,7 @@ public class GrownUpGateTests : EngineTest
     public GrownUpGateTests()
     {
         GrownUpGate? gate = null;
-        Engine.Scenes.Catalog = new TestCatalog().Add(5, "gate", () =>
+        Engine.Scenes.Catalog = new SceneCatalog().Add(5, "gate", () =>
         {
             var canvas = MenuParts.Canvas("canvas", 0);
             gate = MenuParts.Gate(canvas.Transform);

@@ -24,7 +24,7 @@ public abstract class LevelTest : EngineTest
     /// <summary>Opens level <paramref name="index"/> now and runs its first tick (every Start has run).</summary>
     protected void OpenLevel(int index = LevelIndex)
     {
-        var catalog = new TestCatalog()
+        var catalog = new SceneCatalog()
             .Add(SceneIndex.Loading, "loading", LoadingScene.Build)
             .Add(SceneIndex.Selection, "selection", () => { SelectionBuilds++; _ = new SceneObject("selection"); });
         for (var i = SceneIndex.FirstAssembly; i <= SceneIndex.LastCampaignLevel; i++)

@@ -336,7 +336,7 @@ public class MobAdsNetworkTests : EngineTest
     [Fact]
     public void The_first_copy_lives_across_scene_loads_and_later_copies_remove_themselves()
     {
-        var catalog = new TestCatalog()
+        var catalog = new SceneCatalog()
             .Add(0, "a", () => new SceneObject("ads a").AddComponent<MobAdsNetwork>())
             .Add(1, "b", () => new SceneObject("ads b").AddComponent<MobAdsNetwork>());
         Engine.Scenes.Catalog = catalog;

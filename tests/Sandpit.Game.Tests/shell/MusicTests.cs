@@ -21,7 +21,7 @@ public class MusicTests : EngineTest
 
     private static void UseMusicScenes(params int[] indices)
     {
-        var catalog = new TestCatalog();
+        var catalog = new SceneCatalog();
         foreach (var i in indices) catalog.Add(i, $"scene {i}", MusicScene);
         Engine.Scenes.Catalog = catalog;
     }

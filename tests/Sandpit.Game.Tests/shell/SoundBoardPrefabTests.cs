@@ -13,7 +13,7 @@ public class SoundBoardPrefabTests : EngineTest
     public void Every_index_of_the_board_holds_the_library_sound_of_its_role(int scene, SoundBoardKind kind)
     {
         sound_controller? board = null;
-        Engine.Scenes.Catalog = new TestCatalog().Add(scene, "level", () => board = SoundBoardPrefab.Build());
+        Engine.Scenes.Catalog = new SceneCatalog().Add(scene, "level", () => board = SoundBoardPrefab.Build());
         Engine.Scenes.LoadNow(scene);
         Engine.Tick();
 
@@ -42,7 +42,7 @@ public class SoundBoardPrefabTests : EngineTest
     [Fact]
     public void The_music_player_prefab_plays_the_menu_track_in_the_menu_and_the_game_track_in_a_level()
     {
-        Engine.Scenes.Catalog = new TestCatalog()
+        Engine.Scenes.Catalog = new SceneCatalog()
             .Add(2, "main menu", () => MusicPlayerPrefab.Build())
             .Add(24, "level", () => MusicPlayerPrefab.Build());
         Engine.Scenes.LoadNow(2);

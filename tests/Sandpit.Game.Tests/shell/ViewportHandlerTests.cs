@@ -100,7 +100,7 @@ public class ViewportHandlerTests : EngineTest
     public void An_anchor_in_the_next_scene_waits_for_that_scene_s_viewport_not_the_unloaded_one()
     {
         SceneObject? pinned = null;
-        Engine.Scenes.Catalog = new TestCatalog()
+        Engine.Scenes.Catalog = new SceneCatalog()
             .Add(1, "with viewport", () => Handler(ViewportHandler.Constraint.Portrait, 10))
             .Add(2, "anchor only", () =>
             {

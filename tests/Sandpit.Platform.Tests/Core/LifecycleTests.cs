@@ -25,7 +25,7 @@ public class LifecycleTests : EngineTest
 
     private static void LoadScene(Action build)
     {
-        Engine.Scenes.Catalog = new TestCatalog().Add(0, "a", build).Add(1, "b", () => { });
+        Engine.Scenes.Catalog = new SceneCatalog().Add(0, "a", build).Add(1, "b", () => { });
         Engine.Scenes.LoadNow(0);
     }
 

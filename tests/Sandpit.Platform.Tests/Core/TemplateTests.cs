@@ -17,7 +17,7 @@ public class TemplateTests : EngineTest
     [Fact]
     public void A_copy_has_fresh_components_with_the_template_values_and_inner_references_point_at_the_copy()
     {
-        Engine.Scenes.Catalog = new TestCatalog().Add(0, "a", () => { });
+        Engine.Scenes.Catalog = new SceneCatalog().Add(0, "a", () => { });
         Engine.Scenes.LoadNow(0);
         var template = SceneObject.CreateTemplate("crate");
         var inner = new SceneObject("lid", template.Transform);
@@ -42,7 +42,7 @@ public class TemplateTests : EngineTest
     [Fact]
     public void World_and_local_positions_convert_through_rotated_and_scaled_parents()
     {
-        Engine.Scenes.Catalog = new TestCatalog().Add(0, "a", () => { });
+        Engine.Scenes.Catalog = new SceneCatalog().Add(0, "a", () => { });
         Engine.Scenes.LoadNow(0);
         var parent = new SceneObject("p");
         parent.Transform.Position = new Vector3(10, 0, 0);

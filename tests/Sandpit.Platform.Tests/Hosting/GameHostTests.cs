@@ -45,7 +45,7 @@ public class GameHostTests : EngineTest
         Probe.QuitAtFrame = -1;
     }
 
-    private static TestCatalog Catalog() => new TestCatalog()
+    private static SceneCatalog Catalog() => new SceneCatalog()
         .Add(0, "boot", () => new SceneObject("probe").AddComponent<Probe>())
         .Add(1, "menu", () =>
         {

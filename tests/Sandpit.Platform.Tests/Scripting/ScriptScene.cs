@@ -83,7 +83,7 @@ public sealed class ScriptScene
 
     public ScriptScene(int lateAfterTicks = 120)
     {
-        Engine.Scenes.Catalog = new TestCatalog().Add(0, "test", () => Build(lateAfterTicks)).Add(1, "other", () => { });
+        Engine.Scenes.Catalog = new SceneCatalog().Add(0, "test", () => Build(lateAfterTicks)).Add(1, "other", () => { });
         Engine.Scenes.LoadNow(0);
     }
 
