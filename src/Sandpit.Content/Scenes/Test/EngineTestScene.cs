@@ -133,7 +133,6 @@ public static class EngineTestScene
                 r.Transform.LocalScale = new Vector3(0.28f, 0.28f, 1);
                 r.SceneObject.AddComponent<BoxCollider2D>(); // fits the sprite
                 rb = r.SceneObject.AddComponent<Rigidbody2D>();
-                rb.Mass = 1f;
                 break;
             case Kind.Wheel:
                 r = ShellParts.Sprite(name, "loading/wheel", position, 3);
@@ -294,31 +293,35 @@ public sealed class LandingDust : Behaviour, ICollisionHandler2D
 /// <summary>Receives the digger's "Scoop" animation event: a little puff of sand at the bucket.</summary>
 public sealed class DiggerScoop : Behaviour
 {
-    /// <summary>The bucket in the digger art's own units (its pivot is the middle of the tracks).</summary>
-    private static readonly Vector3 Bucket = new(1.75f, 0.8f, 0);
+    /// <summary>The bucket's lip in the digger art's own units (its pivot is the middle under the tracks).</summary>
+    private static readonly Vector3 Bucket = new(1.8f, 0.7f, 0);
 
     public ParticleSystem? dust;
 
+    [NotCopied] private Transform? _body;
+
     public int Scoops { get; private set; }
+
+    protected override void Awake() => _body = Transform.Find("digger body") ?? Transform;
 
     public void Scoop()
     {
         Scoops++;
-        if (dust is null) return;
-        var body = Transform.Find("digger body") ?? Transform;
-        dust.Transform.Position = body.TransformPoint(Bucket);
+        if (dust is null || _body is null) return;
+        dust.Transform.Position = _body.TransformPoint(Bucket);
         dust.Emit(8);
     }
 }
 
 /// <summary>
-/// Shakes the view every <see cref="every"/> seconds: the virtual camera's noise gain jumps to
-/// <see cref="peak"/> and falls back to exactly 0 over <see cref="length"/> seconds.
+/// Shakes the view now and then: the virtual camera's noise gain jumps to <see cref="peak"/> and
+/// falls back to exactly 0 over <see cref="length"/> seconds, then the view rests for
+/// <see cref="rest"/> seconds until the next shake.
 /// </summary>
 public sealed class CameraShaker : Behaviour
 {
     public VirtualCamera? vcam;
-    public float every = 3.5f;
+    public float rest = 3.5f;
     public float length = 1f;
     public float peak = 3f;
     /// <summary>Seconds before the first shake.</summary>
@@ -339,13 +342,13 @@ public sealed class CameraShaker : Behaviour
         {
             _shakeTime += dt;
             var left = 1f - _shakeTime / length;
-            vcam.Noise.AmplitudeGain = left > 0 ? peak * left * left : 0f;
+            vcam.Noise.AmplitudeGain = left > 0 ? peak * left : 0f;
             if (left <= 0) _shakeTime = -1;
             return;
         }
         _untilNext -= dt;
         if (_untilNext > 0) return;
-        _untilNext = every;
+        _untilNext = rest;
         _shakeTime = 0;
         Shakes++;
         vcam.Noise.AmplitudeGain = peak;
