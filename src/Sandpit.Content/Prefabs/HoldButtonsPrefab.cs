@@ -30,41 +30,58 @@ public sealed record HoldButtons(
 }
 
 /// <summary>
-/// Big round hold buttons for small thumbs, on a canvas of their own under the level menu: the
-/// drive pair at the bottom left, the arm pairs at the bottom right (the second pair in the same
-/// places, as the two are never shown together) and the work button above them. Each answers its
-/// press at once with the press look; the vehicles make their own sounds.
+/// Big round hold buttons for small thumbs, on a canvas of their own under the level menu, each
+/// drawn from the controls art with its held twin (the face sits lower while a finger holds it).
+/// Left drives from the bottom left corner, right from the bottom right, where the work button
+/// takes its place once the driving is done; up stands above down beside it, and the second arm's
+/// pair beside those. The vehicles make their own sounds.
 /// </summary>
 public static class HoldButtonsPrefab
 {
     public const int CanvasOrder = 50;
-    public const float Size = 230;
+    /// <summary>A button's size in canvas pixels (1.8 units of the view).</summary>
+    public const float Size = 180;
+    /// <summary>Centres stand this far in from the view's edges, and this far apart.</summary>
+    public const float Edge = 150, Step = 215;
 
-    public static readonly Color Drive = Color.FromHex("#FF8C42"), FirstArm = Color.FromHex("#3D9BE9");
-    public static readonly Color SecondArm = Color.FromHex("#2EC4B6"), Work = Color.FromHex("#80D65A");
-
-    public static HoldButtons Build()
+    /// <param name="work">The work button's art: "drill" or "lift".</param>
+    public static HoldButtons Build(string work = "drill")
     {
         var canvas = new SceneObject("hold buttons").AddComponent<Canvas>();
         canvas.SortingOrder = CanvasOrder;
         var t = canvas.Transform;
         var bottomLeft = new Vector2(0, 0);
         var bottomRight = new Vector2(1, 0);
-        const float near = 175, far = 440, up = 175;
+        const float low = Edge, high = Edge + Step, arm = -Edge - Step, arm2 = -Edge - 2 * Step;
         return new HoldButtons(
-            Right: Round(t, "btn_right", Drive, "ui/icon_next", bottomLeft, new Vector2(far, up)),
-            Left: Round(t, "btn_left", Drive, "ui/icon_back", bottomLeft, new Vector2(near, up)),
-            Up: Round(t, "btn_up", FirstArm, "vehicles/icon_up", bottomRight, new Vector2(-near, up)),
-            Down: Round(t, "btn_down", FirstArm, "vehicles/icon_down", bottomRight, new Vector2(-far, up)),
-            RightSec: Round(t, "btn_right_sec", SecondArm, "vehicles/icon_turn_up", bottomRight, new Vector2(-near, up)),
-            LeftSec: Round(t, "btn_left_sec", SecondArm, "vehicles/icon_turn_down", bottomRight, new Vector2(-far, up)),
-            Work: Round(t, "btn_start_drilling", Work, "vehicles/icon_work", bottomRight, new Vector2(-300, up + 40), 270));
+            Right: Hold(t, "btn_right", "right", bottomRight, new Vector2(-Edge, low)),
+            Left: Hold(t, "btn_left", "left", bottomLeft, new Vector2(Edge, low)),
+            Up: Hold(t, "btn_up", "up", bottomRight, new Vector2(arm, high)),
+            Down: Hold(t, "btn_down", "down", bottomRight, new Vector2(arm, low)),
+            RightSec: Hold(t, "btn_right_sec", "arm2_up", bottomRight, new Vector2(arm2, high)),
+            LeftSec: Hold(t, "btn_left_sec", "arm2_down", bottomRight, new Vector2(arm2, low)),
+            Work: Hold(t, "btn_start_drilling", work, bottomRight, new Vector2(-Edge, low)));
     }
 
-    private static SceneObject Round(Transform parent, string name, Color colour, string icon, Vector2 anchor, Vector2 position, float size = Size)
+    /// <summary>Shows <paramref name="work"/>'s art ("drill" or "lift") on the work button.</summary>
+    public static void SetWork(SceneObject button, string work)
     {
-        var button = IconButtonPrefab.Build(parent, name, colour, icon, size, anchor, position);
-        button.SceneObject.SetActive(false); // the live vehicle shows the buttons it needs
-        return button.SceneObject;
+        var face = button.GetComponent<Image>()!;
+        face.Sprite = Art.Sprite($"controls/{work}");
+        button.GetComponent<Button>()!.PressedSprite = Art.Sprite($"controls/{work}_pressed");
+    }
+
+    private static SceneObject Hold(Transform parent, string name, string art, Vector2 anchor, Vector2 position)
+    {
+        var rect = new SceneObject(name, parent).AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = anchor;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = new Vector2(Size);
+        var face = rect.SceneObject.AddComponent<Image>();
+        var button = rect.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        SetWork(rect.SceneObject, art);
+        rect.SceneObject.SetActive(false); // the live vehicle shows the buttons it needs
+        return rect.SceneObject;
     }
 }

@@ -14,6 +14,7 @@ public static class VehiclePrefab
     public const float Speed = 5f;
 
     private static readonly Color Earth = Color.FromHex("#C07F45"), Sand = Color.FromHex("#F7D08A");
+    private static readonly Color RoadTrail = Color.FromHex("#C99E55"), SandTrail = Color.FromHex("#F7D08A");
 
     /// <summary>What every vehicle of a level shares: the camera, the flash, the barrier, the colour of the road's dirt and of its tyre marks.</summary>
     public sealed record Level(VirtualCamera Camera, SceneObject WhiteFade, Collider2D WallRight, Color Dirt, Sprite Trail);
@@ -27,11 +28,12 @@ public static class VehiclePrefab
 
         var body = Part(root.Transform, "body", look.Body, Vector2.Zero, order);
         var wheels = new List<string>();
+        var mounts = look.Wheels;
         var bottom = 0f; // the box stands where the wheels touch the road
-        for (var i = 0; i < look.Wheels.Length; i++)
+        for (var i = 0; i < mounts.Length; i++)
         {
-            var at = VehicleLook.Local(body.Sprite!, look.Wheels[i]);
-            var wheel = Part(root.Transform, $"wheel {i + 1}", look.Wheel, at, order + 1);
+            var at = mounts[i];
+            var wheel = Part(root.Transform, $"wheel {i + 1}", look.Wheel, at, order + look.WheelOrder);
             wheel.Transform.LocalScale = new Vector3(look.WheelScale, look.WheelScale, 1);
             wheels.Add(wheel.SceneObject.Name);
             bottom = i == 0 ? at.Y - wheel.Sprite!.Size.Y / 2 * look.WheelScale : MathF.Min(bottom, at.Y - wheel.Sprite!.Size.Y / 2 * look.WheelScale);
@@ -44,7 +46,7 @@ public static class VehiclePrefab
         box.Size = look.Box;
         box.Offset = new Vector2(0, bottom + look.Box.Y / 2);
         box.Friction = 0;
-        var exhaust = Part(root.Transform, "exhaust", "menu/puff", VehicleLook.Local(body.Sprite!, new(20, 40)), order - 1);
+        var exhaust = Part(root.Transform, "exhaust", "scenery/dust_puff", look.ExhaustOn(body.Sprite!), order - 1);
         exhaust.Transform.LocalScale = new Vector3(0.35f, 0.35f, 1);
         exhaust.Color = new Color(1, 1, 1, 0.7f);
 
@@ -57,8 +59,8 @@ public static class VehiclePrefab
         v.tries = Animated(root, Spin(wheels));
         v.bones = Animated(root, Puff());
 
-        var rear = look.Wheels.Length > 0 ? VehicleLook.Local(body.Sprite!, look.Wheels[0]) : new Vector2(-1.2f, 0.5f);
-        var front = look.Wheels.Length > 0 ? VehicleLook.Local(body.Sprite!, look.Wheels[^1]) : new Vector2(1.2f, 0.5f);
+        var rear = mounts.Length > 0 ? mounts[0] : new Vector2(-1.2f, 0.5f);
+        var front = mounts.Length > 0 ? mounts[^1] : new Vector2(1.2f, 0.5f);
         var groundY = 0.05f;
         v.trail1 = Trail(root.Transform, "trail1", level.Trail, new Vector2(rear.X, groundY), flip: false, order - 2);
         v.trail2 = Trail(root.Transform, "trail2", level.Trail, new Vector2(front.X, groundY), flip: true, order - 2);
@@ -131,7 +133,7 @@ public static class VehiclePrefab
 
     private static ParticleSystem Dust(Transform parent, string name, Vector2 at, Color dirt, int order)
     {
-        var ps = System(parent, name, at, "menu/puff", order);
+        var ps = System(parent, name, at, "scenery/dust_puff", order);
         ps.RateOverTime = 12;
         ps.StartLifetime = new MinMax(0.6f, 1.0f);
         ps.StartSpeed = new MinMax(0.4f, 1.2f);
@@ -146,7 +148,7 @@ public static class VehiclePrefab
 
     private static ParticleSystem Clods(Transform parent, string name, Vector2 at, Color dirt, float lean, int order)
     {
-        var ps = System(parent, name, at, "vehicles/dot", order);
+        var ps = System(parent, name, at, "scenery/dirt_dot", order);
         ps.RateOverTime = 18;
         ps.StartLifetime = new MinMax(0.5f, 0.8f);
         ps.StartSpeed = new MinMax(2f, 3.5f);
@@ -160,7 +162,7 @@ public static class VehiclePrefab
 
     private static ParticleSystem Grass(Transform parent, string name, Vector2 at, int order)
     {
-        var ps = System(parent, name, at, "vehicles/grass_bit", order);
+        var ps = System(parent, name, at, "scenery/grass_bit", order);
         ps.RateOverTime = 6;
         ps.StartLifetime = new MinMax(0.5f, 0.9f);
         ps.StartSpeed = new MinMax(1.5f, 2.5f);
@@ -175,7 +177,7 @@ public static class VehiclePrefab
     /// <summary>Stone dust and sparks where a tool bites (the drill, the lift, the swing).</summary>
     public static ParticleSystem WorkDust(Transform parent, string name, Vector2 at, int order)
     {
-        var ps = System(parent, name, at, "vehicles/spark", order);
+        var ps = System(parent, name, at, "scenery/spark", order);
         ps.RateOverTime = 30;
         ps.StartLifetime = new MinMax(0.4f, 0.8f);
         ps.StartSpeed = new MinMax(1.5f, 3f);
@@ -184,7 +186,7 @@ public static class VehiclePrefab
         ps.StartColor = new ColorRange(Color.FromHex("#C9D0DC"), Color.White);
         ps.GravityModifier = 0.6f;
         ps.Shape = EmitShape.Cone(70, 0.15f);
-        var puff = System(ps.Transform, "puffs", Vector2.Zero, "menu/puff", order - 1);
+        var puff = System(ps.Transform, "puffs", Vector2.Zero, "scenery/dust_puff", order - 1);
         puff.RateOverTime = 8;
         puff.StartLifetime = new MinMax(0.8f, 1.2f);
         puff.StartSpeed = new MinMax(0.3f, 0.8f);
@@ -198,5 +200,5 @@ public static class VehiclePrefab
     public static Color DirtOf(bool desert) => desert ? Sand : Earth;
 
     public static Sprite TrailOf(bool desert) =>
-        desert ? Art.Tinted("vehicles/trail", Color.FromHex("#C99E55")) : Art.Sprite("vehicles/trail");
+        Art.Tinted("scenery/trail", desert ? SandTrail : RoadTrail);
 }

@@ -16,9 +16,9 @@ public static class DesertScene
 
     public static readonly VehicleLook TruckLook = new()
     {
-        Body = "vehicles/desert_truck",
-        Wheels = [new(100, 170), new(340, 170)],
-        WheelScale = 1.15f,
+        Body = "vehicles/desert_truck/body",
+        Wheel = "vehicles/desert_truck/wheel",
+        Wheels = [new(-1.80f, 0.60f), new(-0.60f, 0.60f), new(1.55f, 0.60f)],
         Box = new Vector2(4f, 1.2f),
     };
 
@@ -31,10 +31,14 @@ public static class DesertScene
             Desert = true,
         });
 
-        foreach (var (x, scale) in new[] { (14f, 0.9f), (27f, 1.1f), (36f, 0.8f), (47f, 1f), (58f, 1.2f), (70f, 0.9f) })
-            Scenery("cactus", "vehicles/cactus", x, scale, SceneryOrder - 2);
-        Scenery("rock", "vehicles/boulder", 32f, 0.35f, SceneryOrder);
-        Scenery("rock", "vehicles/rubble", 52f, 0.5f, SceneryOrder);
+        foreach (var (x, art) in new[] { (14f, "cactus"), (24.5f, "cactus_small"), (36f, "cactus"), (44.5f, "cactus_small"), (53f, "cactus"), (71f, "cactus") })
+            Scenery("cactus", $"scenery/{art}", x, 1f, SceneryOrder - 2);
+        foreach (var (x, art) in new[] { (17.5f, "desert_rock"), (31f, "rock_small"), (40f, "desert_rock"), (57.5f, "rock_small"), (62f, "desert_rock") })
+            Scenery("rock", $"scenery/{art}", x, 1f, SceneryOrder - 1);
+        foreach (var x in new[] { 28f, 49f })
+            ShellParts.Sprite("tumbleweed", "scenery/tumbleweed", new Vector2(x, GroundY + 0.6f), SceneryOrder);
+        Scenery("arrow sign", "scenery/arrow_sign", 22.5f, 1f, SceneryOrder - 2);
+        Scenery("finish flag", "scenery/finish_flag", 67f, 1f, SceneryOrder - 2);
 
         var truck = VehiclePrefab.Build<truck_desert>("desert truck", new Vector2(TruckStartX, GroundY), TruckLook, level.Kit);
         level.Buttons.WireDrive(truck);

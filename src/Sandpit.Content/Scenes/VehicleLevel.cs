@@ -17,8 +17,9 @@ public sealed class VehicleLevelOptions
 
 /// <summary>
 /// The stage every vehicle level stands on: the level frame, the sky riding with the camera, far
-/// hills (or dunes), the road from x 8 to 104 with its collider, the walls, the white flash, the
-/// hold buttons and the director. The road's surface is at <see cref="GroundY"/>; the vehicles
+/// and near hills (or mesas and dunes) drifting behind at a fifth and a half of its motion, the
+/// road from x 8 to 104 with its collider, the walls, the white flash, the hold buttons and the
+/// director. The road's surface is at <see cref="GroundY"/>; the vehicles
 /// stand on it and the camera keeps it low in the view.
 /// </summary>
 public sealed class VehicleLevel
@@ -27,7 +28,9 @@ public sealed class VehicleLevel
     /// <summary>Ground and walls meet every vehicle: a vehicle waiting on the Debris layer (9) lets those on Default pass.</summary>
     public const int GroundLayer = 10;
     public const float RoadStart = 8f, RoadEnd = 104f;
-    public const int SkyOrder = -100, HillsOrder = -60, BackdropOrder = -40, SceneryOrder = 5;
+    public const int SkyOrder = -100, FarOrder = -70, HillsOrder = -60, BackdropOrder = -40, GroundOrder = 0, SceneryOrder = 5;
+    /// <summary>The backdrop strips' and the ground tiles' widths; neighbours overlap a little so no seam shows.</summary>
+    public const float StripTile = 19.2f, GroundTile = 9.6f, Overlap = 0.02f, TilesFrom = -9.6f;
 
     private VehicleLevel() { }
 
@@ -58,12 +61,11 @@ public sealed class VehicleLevel
         vcam.Framing.ScreenX = 0.4f;
         vcam.Framing.ScreenY = 0.3f;
 
-        var sky = ShellParts.Sprite("sky", "vehicles/sky", Vector2.Zero, SkyOrder, frame.Camera.Transform);
+        var sky = ShellParts.Sprite("sky", options.Desert ? "scenery/desert_sky" : "scenery/sky", Vector2.Zero, SkyOrder,
+            frame.Camera.Transform);
         sky.Transform.LocalPosition = new Vector3(0, 0, 20);
-        sky.Transform.LocalScale = new Vector3(1.06f, 1.06f, 1);
-        if (options.Desert) sky.Sprite = Art.Tinted("vehicles/sky", Color.FromHex("#FFE68A").WithAlpha(0.45f));
 
-        level.BuildRoad(options.Desert);
+        level.BuildRoad(options.Desert, frame.Camera.Transform);
         level.WallRight = MakeWall("wall right", options.WallRightX);
         if (!float.IsNaN(options.WallX))
         {
@@ -80,18 +82,29 @@ public sealed class VehicleLevel
         return level;
     }
 
-    private void BuildRoad(bool desert)
+    private void BuildRoad(bool desert, Transform camera)
     {
-        var far = desert ? "vehicles/dunes" : "vehicles/hills";
-        for (var x = RoadStart; x <= RoadEnd; x += 20f)
-            ShellParts.Sprite("far", far, new Vector2(x, GroundY - 0.1f), HillsOrder);
-        var tile = desert ? "vehicles/sand" : "vehicles/ground";
-        for (var x = RoadStart; x <= RoadEnd; x += 7.9f)
-            ShellParts.Sprite("road", tile, new Vector2(x, GroundY + 0.05f), 0);
+        Strip("far", desert ? "scenery/desert_far" : "scenery/hills_far", GroundY - 0.1f, 0.2f, FarOrder, camera);
+        Strip("near", desert ? "scenery/dunes" : "scenery/hills_near", GroundY - 0.3f, 0.5f, HillsOrder, camera);
+        var tile = desert ? "scenery/desert_ground" : "scenery/ground";
+        for (var x = TilesFrom; x < RoadEnd + GroundTile; x += GroundTile - Overlap)
+            ShellParts.Sprite("road", tile, new Vector2(x, GroundY), GroundOrder);
 
         var road = new SceneObject("road collider") { Layer = GroundLayer };
         road.Transform.Position = new Vector3((RoadStart + RoadEnd) / 2, GroundY - 0.5f, 0);
         road.AddComponent<BoxCollider2D>().Size = new Vector2(RoadEnd - RoadStart + 8, 1);
+    }
+
+    /// <summary>A row of backdrop tiles, its foot at <paramref name="y"/>, that follows the camera by <paramref name="share"/> of its motion.</summary>
+    private static void Strip(string name, string art, float y, float share, int order, Transform camera)
+    {
+        var strip = new SceneObject(name);
+        strip.Transform.Position = new Vector3(0, y, 0);
+        for (var x = TilesFrom; x < RoadEnd + StripTile; x += StripTile - Overlap)
+            ShellParts.Sprite(name, art, new Vector2(x, 0), order, strip.Transform);
+        var parallax = strip.AddComponent<ParallaxStrip>();
+        parallax.Camera = camera;
+        parallax.Share = share;
     }
 
     private static BoxCollider2D MakeWall(string name, float x)
