@@ -4,7 +4,7 @@ namespace Sandpit.Platform;
 public sealed class AnimatorSystem
 {
     private readonly List<Animator> _animators = new();
-    private Animator[] _buffer = new Animator[32];
+    private readonly SnapshotBuffer<Animator> _snapshot = new(32);
 
     public AnimatorSystem() => Engine.Loop.AddSystem(FramePhase.Update, 10, Tick);
 
@@ -15,13 +15,10 @@ public sealed class AnimatorSystem
 
     internal void Tick()
     {
-        var n = _animators.Count;
-        if (_buffer.Length < n) _buffer = new Animator[Math.Max(n, _buffer.Length * 2)];
-        _animators.CopyTo(_buffer);
+        var n = _snapshot.CopyOf(_animators);
         for (var i = 0; i < n; i++)
         {
-            var a = _buffer[i];
-            _buffer[i] = null!;
+            var a = _snapshot.Take(i);
             if (!a.IsLive) continue; // switched off by an earlier animator's event
             try { a.Tick(); }
             catch (Exception e) { Engine.ReportException(a, e); }

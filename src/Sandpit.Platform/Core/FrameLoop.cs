@@ -30,7 +30,7 @@ public sealed class FrameLoop
 {
     private readonly List<Behaviour> _fixed = new(), _update = new(), _late = new();
     private readonly List<Behaviour> _startQueue = new();
-    private Behaviour[] _buffer = new Behaviour[64];
+    private readonly SnapshotBuffer<Behaviour> _snapshot = new(64);
     private readonly List<SceneObject> _pendingActivation = new();
     private readonly List<object> _destroyQueue = new();
     private readonly List<(FramePhase Phase, int Order, Action Run)> _systems = new();
@@ -96,11 +96,10 @@ public sealed class FrameLoop
 
     private void RunPhase(List<Behaviour> list, BehaviourKinds kind)
     {
-        var n = Snapshot(list);
+        var n = _snapshot.CopyOf(list);
         for (var i = 0; i < n; i++)
         {
-            var b = _buffer[i];
-            _buffer[i] = null!;
+            var b = _snapshot.Take(i);
             if (!b.IsLive || !b.Started) continue;
             try
             {
@@ -115,23 +114,15 @@ public sealed class FrameLoop
         }
     }
 
-    private int Snapshot(List<Behaviour> list)
-    {
-        if (_buffer.Length < list.Count) _buffer = new Behaviour[Math.Max(list.Count, _buffer.Length * 2)];
-        list.CopyTo(_buffer);
-        return list.Count;
-    }
-
     private void RunStarts()
     {
         while (_startQueue.Count > 0)
         {
-            var n = Snapshot(_startQueue);
+            var n = _snapshot.CopyOf(_startQueue);
             _startQueue.Clear();
             for (var i = 0; i < n; i++)
             {
-                var b = _buffer[i];
-                _buffer[i] = null!;
+                var b = _snapshot.Take(i);
                 if (!b.IsLive || b.Started) continue;
                 b.Started = true;
                 try { b.Start(); }

@@ -8,7 +8,6 @@ namespace Sandpit.Platform;
 public sealed class SceneManager
 {
     private readonly Scene _persistent = new(-1, "DontDestroyOnLoad");
-    private readonly List<SceneObject> _walk = new();
     private int? _pendingIndex;
     private SceneLoad? _pendingHandle;
 
@@ -64,19 +63,39 @@ public sealed class SceneManager
 
     internal void AdoptNewRoot(SceneObject o) => ActiveScene.AddRoot(o);
 
-    /// <summary>Every object of the active scene and the kept ones, depth first, roots in order.</summary>
+    /// <summary>
+    /// Every object of the kept ones and the active scene, depth first, roots in order. A copy:
+    /// the scene may change while it is walked.
+    /// </summary>
     public IEnumerable<SceneObject> AllObjects()
     {
-        _walk.Clear();
-        foreach (var r in _persistent.Roots) Collect(r);
-        foreach (var r in ActiveScene.Roots) Collect(r);
-        return _walk.ToArray();
+        var all = new List<SceneObject>();
+        FirstObject(all, static (o, list) => { list.Add(o); return false; });
+        return all;
     }
 
-    private void Collect(SceneObject o)
+    /// <summary>
+    /// The first object, in the order of <see cref="AllObjects"/>, that <paramref name="match"/>
+    /// accepts. Walks the live tree and allocates nothing, so <paramref name="match"/> must not change
+    /// the scene (pass a static lambda and its state).
+    /// </summary>
+    internal SceneObject? FirstObject<T>(T state, Func<SceneObject, T, bool> match) =>
+        FirstAmong(_persistent.Roots, state, match) ?? FirstAmong(ActiveScene.Roots, state, match);
+
+    private static SceneObject? FirstAmong<T>(IReadOnlyList<SceneObject> roots, T state, Func<SceneObject, T, bool> match)
     {
-        _walk.Add(o);
-        foreach (var c in o.Transform.Children) Collect(c.SceneObject);
+        for (var i = 0; i < roots.Count; i++)
+            if (FirstIn(roots[i], state, match) is { } found) return found;
+        return null;
+    }
+
+    private static SceneObject? FirstIn<T>(SceneObject o, T state, Func<SceneObject, T, bool> match)
+    {
+        if (match(o, state)) return o;
+        var t = o.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+            if (FirstIn(t.GetChild(i).SceneObject, state, match) is { } found) return found;
+        return null;
     }
 
     /// <summary>Applies the load requested this frame; returns whether a scene was loaded.</summary>

@@ -112,8 +112,13 @@ public sealed class SceneObject
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in _components) if (c is T t && !c.IsDestroyed) list.Add(t);
+        AddOwnComponents(list);
         return list;
+    }
+
+    private void AddOwnComponents<T>(List<T> list) where T : class
+    {
+        foreach (var c in _components) if (c is T t && !c.IsDestroyed) list.Add(t);
     }
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
@@ -121,10 +126,11 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy && !IsTemplate) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            if (!includeInactive && !child.SceneObject._activeSelf) continue;
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var child = Transform.GetChild(i).SceneObject;
+            if (!includeInactive && !child._activeSelf) continue;
+            var found = child.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -140,8 +146,8 @@ public sealed class SceneObject
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !_activeSelf) return;
-        foreach (var c in _components) if (c is T t && !c.IsDestroyed) list.Add(t);
-        foreach (var child in Transform.Children) child.SceneObject.CollectInChildren(list, includeInactive);
+        AddOwnComponents(list);
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).SceneObject.CollectInChildren(list, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -159,56 +165,40 @@ public sealed class SceneObject
     // ---- lookups over the loaded scenes ----------------------------------------------------------
 
     /// <summary>The first active object with this name, or null.</summary>
-    public static SceneObject? Find(string name)
-    {
-        foreach (var o in Engine.Scenes.AllObjects())
-            if (o.Name == name && o.ActiveInHierarchy) return o;
-        return null;
-    }
+    public static SceneObject? Find(string name) =>
+        Engine.Scenes.FirstObject(name, static (o, n) => o.Name == n && o.ActiveInHierarchy);
 
     /// <summary>The first object with this name, active or not.</summary>
-    public static SceneObject? FindIncludingInactive(string name)
-    {
-        foreach (var o in Engine.Scenes.AllObjects())
-            if (o.Name == name) return o;
-        return null;
-    }
+    public static SceneObject? FindIncludingInactive(string name) =>
+        Engine.Scenes.FirstObject(name, static (o, n) => o.Name == n);
 
-    public static SceneObject? FindWithTag(string tag)
-    {
-        foreach (var o in Engine.Scenes.AllObjects())
-            if (o.Tag == tag && o.ActiveInHierarchy) return o;
-        return null;
-    }
+    public static SceneObject? FindWithTag(string tag) =>
+        Engine.Scenes.FirstObject(tag, static (o, t) => o.Tag == t && o.ActiveInHierarchy);
 
     public static List<SceneObject> FindAllWithTag(string tag)
     {
         var list = new List<SceneObject>();
-        foreach (var o in Engine.Scenes.AllObjects())
-            if (o.Tag == tag && o.ActiveInHierarchy) list.Add(o);
+        Engine.Scenes.FirstObject((tag, list), static (o, s) =>
+        {
+            if (o.Tag == s.tag && o.ActiveInHierarchy) s.list.Add(o);
+            return false;
+        });
         return list;
     }
 
     /// <summary>The first enabled component of type T on an active object.</summary>
-    public static T? FindComponent<T>(bool includeInactive = false) where T : class
-    {
-        foreach (var o in Engine.Scenes.AllObjects())
-        {
-            if (!includeInactive && !o.ActiveInHierarchy) continue;
-            var c = o.GetComponent<T>();
-            if (c is not null) return c;
-        }
-        return null;
-    }
+    public static T? FindComponent<T>(bool includeInactive = false) where T : class =>
+        Engine.Scenes.FirstObject(includeInactive, static (o, all) => (all || o.ActiveInHierarchy) && o.GetComponent<T>() is not null)
+            ?.GetComponent<T>();
 
     public static List<T> FindComponents<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var o in Engine.Scenes.AllObjects())
+        Engine.Scenes.FirstObject((includeInactive, list), static (o, s) =>
         {
-            if (!includeInactive && !o.ActiveInHierarchy) continue;
-            foreach (var c in o._components) if (c is T t && !c.IsDestroyed) list.Add(t);
-        }
+            if (s.includeInactive || o.ActiveInHierarchy) o.AddOwnComponents(s.list);
+            return false;
+        });
         return list;
     }
 

@@ -5,6 +5,8 @@ namespace Sandpit.Platform;
 /// <summary>
 /// How particles meet colliders. Only solid colliders (not triggers) on the layers of
 /// <see cref="CollidesWith"/> are hit; a particle is a point moving in a straight line each tick.
+/// One that starts a tick inside such a collider (a body moved onto it) is first pushed out the
+/// shortest way, and dies when that way leads into another.
 /// </summary>
 public struct ParticleCollision
 {

@@ -6,6 +6,8 @@ namespace Sandpit.Platform;
 public sealed partial class ParticleSystem
 {
     private static readonly Vector2 DefaultGravity = new(0, -9.81f);
+    /// <summary>How far off a surface a particle is put after a hit or a push out.</summary>
+    private const float Skin = 1e-3f;
 
     private readonly List<ParticleCollisionEvent> _events = new();
     private readonly List<SceneObject> _hitOrder = new();
@@ -107,7 +109,7 @@ public sealed partial class ParticleSystem
         {
             ref var p = ref _particles[i];
             p.Age += dt;
-            if (p.Age < p.Lifetime)
+            if (p.Age < p.Lifetime && (!collide || LeaveSolids(ref p, toWorld, toLocal, local, physics!)))
             {
                 p.Velocity += gravity * dt;
                 var to = p.Position + p.Velocity * dt;
@@ -116,6 +118,20 @@ public sealed partial class ParticleSystem
             }
             _particles[i--] = _particles[--_count]; // died: the last one takes its place
         }
+    }
+
+    /// <summary>
+    /// A particle that starts its step inside a solid collider (a body moved onto it, or it bounced
+    /// off one into another) is pushed out the shortest way; a ray from inside sees no surface, so
+    /// left there it would pass through everything. False when that way leads into another solid: it dies.
+    /// </summary>
+    private bool LeaveSolids(ref Particle p, in Matrix3x2 toWorld, in Matrix3x2 toLocal, bool local, PhysicsWorld2D physics)
+    {
+        var at = local ? Vector2.Transform(p.Position, toWorld) : p.Position;
+        if (!physics.InsideSolid(at, Collision.CollidesWith, Skin, out var exit)) return true;
+        if (physics.InsideSolid(exit, Collision.CollidesWith, Skin, out _)) return false;
+        p.Position = local ? Vector2.Transform(exit, toLocal) : exit;
+        return true;
     }
 
     /// <summary>Moves a particle to where it hits a collider on its way to <paramref name="to"/>; false when nothing is in the way.</summary>
@@ -131,7 +147,7 @@ public sealed partial class ParticleSystem
         var n = hit.Normal;
         var into = Vector2.Dot(velocity, n) * n;
         var after = (velocity - into - Collision.Bounce * into) * (1f - Collision.Dampen);
-        var at = hit.Point + n * 1e-3f; // just off the surface, so the next tick starts outside
+        var at = hit.Point + n * Skin; // just off the surface, so the next tick starts outside
         p.Position = local ? Vector2.Transform(at, toLocal) : at;
         p.Velocity = local ? Vector2.TransformNormal(after, toLocal) : after;
         p.Lifetime -= Collision.LifetimeLoss * p.StartLifetime;
@@ -172,15 +188,6 @@ public sealed partial class ParticleSystem
         }
     }
 
-    private static void Send(SceneObject target, SceneObject other)
-    {
-        if (target.IsDestroyed) return;
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is not Behaviour { IsActiveAndEnabled: true } b || b is not IParticleCollisionHandler h) continue;
-            try { h.OnParticleCollision(other); }
-            catch (Exception e) { Engine.ReportException(b, e); }
-        }
-    }
+    private static void Send(SceneObject target, SceneObject other) =>
+        Handlers.Send<IParticleCollisionHandler, SceneObject>(target, other, static (h, o) => h.OnParticleCollision(o));
 }

@@ -12,7 +12,7 @@ public sealed class ParticleWorld
     public const int PhaseOrder = 100;
 
     private readonly List<ParticleSystem> _systems = new();
-    private ParticleSystem[] _snapshot = new ParticleSystem[16];
+    private readonly SnapshotBuffer<ParticleSystem> _snapshot = new(16);
     private int _nextSeed = 1;
 
     public ParticleWorld() => Engine.Loop.AddSystem(FramePhase.Update, PhaseOrder, Tick);
@@ -27,15 +27,11 @@ public sealed class ParticleWorld
 
     private void Tick()
     {
-        var n = _systems.Count;
-        if (n == 0) return;
-        if (_snapshot.Length < n) _snapshot = new ParticleSystem[Math.Max(n, _snapshot.Length * 2)];
-        _systems.CopyTo(_snapshot);
-
+        if (_systems.Count == 0) return;
         PhysicsWorld2D? physics = null;
-        for (var i = 0; i < n; i++)
+        for (var i = 0; i < _systems.Count; i++)
         {
-            var ps = _snapshot[i];
+            var ps = _systems[i];
             if (!ps.Collision.Enabled || !ps.IsAlive) continue;
             physics = Engine.Get<PhysicsWorld2D>();
             physics.SyncTransforms();
@@ -43,10 +39,10 @@ public sealed class ParticleWorld
         }
 
         var dt = Engine.Clock.DeltaTime;
+        var n = _snapshot.CopyOf(_systems);
         for (var i = 0; i < n; i++)
         {
-            var ps = _snapshot[i];
-            _snapshot[i] = null!;
+            var ps = _snapshot.Take(i);
             if (!ps.IsActiveAndEnabled) continue;
             try
             {

@@ -108,27 +108,17 @@ public sealed class ColliderPointer
         return a.Id > b.Id;
     }
 
-    private static void Send(Collider2D target, PointerEvent kind)
-    {
-        var obj = target.SceneObject;
-        if (obj.IsDestroyed) return;
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
+    private static void Send(Collider2D target, PointerEvent kind) =>
+        Handlers.Send<IPointerHandler, PointerEvent>(target.SceneObject, kind, static (h, k) =>
         {
-            if (components[i] is not Behaviour { IsActiveAndEnabled: true } b || b is not IPointerHandler h) continue;
-            try
+            switch (k)
             {
-                switch (kind)
-                {
-                    case PointerEvent.Down: h.OnPointerDown(); break;
-                    case PointerEvent.Drag: h.OnPointerDrag(); break;
-                    case PointerEvent.Up: h.OnPointerUp(); break;
-                    case PointerEvent.UpAsButton: h.OnPointerUpAsButton(); break;
-                    case PointerEvent.Enter: h.OnPointerEnter(); break;
-                    case PointerEvent.Exit: h.OnPointerExit(); break;
-                }
+                case PointerEvent.Down: h.OnPointerDown(); break;
+                case PointerEvent.Drag: h.OnPointerDrag(); break;
+                case PointerEvent.Up: h.OnPointerUp(); break;
+                case PointerEvent.UpAsButton: h.OnPointerUpAsButton(); break;
+                case PointerEvent.Enter: h.OnPointerEnter(); break;
+                case PointerEvent.Exit: h.OnPointerExit(); break;
             }
-            catch (Exception e) { Engine.ReportException(b, e); }
-        }
-    }
+        });
 }

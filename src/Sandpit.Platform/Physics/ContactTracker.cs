@@ -33,14 +33,7 @@ internal sealed class ContactTracker
     private readonly PhysicsWorld2D _world;
     private PairSet _triggers = new(), _lastTriggers = new();
     private PairSet _solids = new(), _lastSolids = new();
-    private readonly List<int> _proxyHits = new();
-    private readonly BroadPhaseQueryCallback _collectProxy;
-
-    public ContactTracker(PhysicsWorld2D world)
-    {
-        _world = world;
-        _collectProxy = id => { _proxyHits.Add(id); return true; };
-    }
+    public ContactTracker(PhysicsWorld2D world) => _world = world;
 
     public int TriggerPairCount => _lastTriggers.Pairs.Count;
     public int SolidPairCount => _lastSolids.Pairs.Count;
@@ -77,9 +70,7 @@ internal sealed class ContactTracker
                 bodyA.GetTransform(out AXf xfA);
                 var shapeA = fixture.Shape;
                 shapeA.ComputeAABB(out AABB box, ref xfA, 0); // every shape we build is a single piece
-                _proxyHits.Clear();
-                broadPhase.Query(_collectProxy, ref box);
-                foreach (var id in _proxyHits)
+                foreach (var id in _world.QueryProxies(box))
                 {
                     var otherFixture = broadPhase.GetProxy(id).Fixture;
                     if (otherFixture.Tag is not Collider2D other || other == trigger) continue;
@@ -123,15 +114,13 @@ internal sealed class ContactTracker
     {
         foreach (var pair in _triggers.Pairs)
         {
-            var stay = _lastTriggers.Keys.Contains(Key(pair.A, pair.B));
-            Send(pair.A, pair.B, stay ? ContactEvent.TriggerStay : ContactEvent.TriggerEnter);
-            Send(pair.B, pair.A, stay ? ContactEvent.TriggerStay : ContactEvent.TriggerEnter);
+            if (_lastTriggers.Keys.Contains(Key(pair.A, pair.B))) SendTrigger(pair, static (h, o) => h.OnTriggerStay2D(o));
+            else SendTrigger(pair, static (h, o) => h.OnTriggerEnter2D(o));
         }
         foreach (var pair in _lastTriggers.Pairs)
         {
             if (_triggers.Keys.Contains(Key(pair.A, pair.B))) continue;
-            Send(pair.A, pair.B, ContactEvent.TriggerExit);
-            Send(pair.B, pair.A, ContactEvent.TriggerExit);
+            SendTrigger(pair, static (h, o) => h.OnTriggerExit2D(o));
         }
     }
 
@@ -140,52 +129,34 @@ internal sealed class ContactTracker
         foreach (var pair in _solids.Pairs)
         {
             if (_lastSolids.Keys.Contains(Key(pair.A, pair.B))) continue;
-            SendCollision(pair, ContactEvent.CollisionEnter);
+            SendCollision(pair, static (h, c) => h.OnCollisionEnter2D(c));
         }
         foreach (var pair in _lastSolids.Pairs)
         {
             if (_solids.Keys.Contains(Key(pair.A, pair.B))) continue;
-            SendCollision(pair, ContactEvent.CollisionExit);
+            SendCollision(pair, static (h, c) => h.OnCollisionExit2D(c));
         }
     }
 
-    private static void SendCollision(in Pair pair, ContactEvent kind)
+    private static void SendTrigger(in Pair pair, Action<ITriggerHandler2D, Collider2D> call)
+    {
+        Send(pair.A, pair.B, call);
+        Send(pair.B, pair.A, call);
+    }
+
+    private static void SendCollision(in Pair pair, Action<ICollisionHandler2D, Collision2D> call)
     {
         // the normal runs from A to B: B sees it as pointing from the other collider to itself
-        Send(pair.A, pair.B, kind, new Collision2D(pair.B, pair.A, pair.Point, -pair.Normal));
-        Send(pair.B, pair.A, kind, new Collision2D(pair.A, pair.B, pair.Point, pair.Normal));
+        Send(pair.A, new Collision2D(pair.B, pair.A, pair.Point, -pair.Normal), call);
+        Send(pair.B, new Collision2D(pair.A, pair.B, pair.Point, pair.Normal), call);
     }
-
-    private enum ContactEvent { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionExit }
 
     /// <summary>Tells the behaviours of <paramref name="self"/>'s object, and of its body's object if that is another.</summary>
-    private static void Send(Collider2D self, Collider2D other, ContactEvent kind, in Collision2D collision = default)
+    private static void Send<THandler, TArg>(Collider2D self, TArg arg, Action<THandler, TArg> call) where THandler : class
     {
         var owner = self.SceneObject;
-        SendTo(owner, other, kind, collision);
+        Handlers.Send(owner, arg, call);
         var bodyOwner = self.Attached?.SceneObject;
-        if (bodyOwner is not null && bodyOwner != owner) SendTo(bodyOwner, other, kind, collision);
-    }
-
-    private static void SendTo(SceneObject target, Collider2D other, ContactEvent kind, in Collision2D collision)
-    {
-        if (target.IsDestroyed) return;
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is not Behaviour { IsActiveAndEnabled: true } b) continue;
-            try
-            {
-                switch (kind)
-                {
-                    case ContactEvent.TriggerEnter when b is ITriggerHandler2D h: h.OnTriggerEnter2D(other); break;
-                    case ContactEvent.TriggerStay when b is ITriggerHandler2D h: h.OnTriggerStay2D(other); break;
-                    case ContactEvent.TriggerExit when b is ITriggerHandler2D h: h.OnTriggerExit2D(other); break;
-                    case ContactEvent.CollisionEnter when b is ICollisionHandler2D h: h.OnCollisionEnter2D(collision); break;
-                    case ContactEvent.CollisionExit when b is ICollisionHandler2D h: h.OnCollisionExit2D(collision); break;
-                }
-            }
-            catch (Exception e) { Engine.ReportException(b, e); }
-        }
+        if (bodyOwner is not null && bodyOwner != owner) Handlers.Send(bodyOwner, arg, call);
     }
 }

@@ -4,13 +4,17 @@ namespace Sandpit.Platform;
 
 /// <summary>
 /// Physics queries and settings for game code, on the engine's <see cref="PhysicsWorld2D"/>.
-/// The array forms allocate; the list forms fill a list the caller keeps.
+/// The array forms allocate; the list forms fill a list the caller keeps; the single-answer forms allocate nothing.
 /// </summary>
 public static class Physics2D
 {
     public const int AllLayers = LayerMask.Everything;
 
     private static PhysicsWorld2D World => Engine.Get<PhysicsWorld2D>();
+
+    // the single-answer forms read the first entry of these and let go of the rest
+    private static readonly List<Collider2D> ColliderScratch = new();
+    private static readonly List<RaycastHit2D> HitScratch = new();
 
     public static Vector2 Gravity
     {
@@ -32,8 +36,9 @@ public static class Physics2D
     /// <summary>The first collider (in creation order) containing the point, or null.</summary>
     public static Collider2D? OverlapPoint(Vector2 point, int layerMask = AllLayers)
     {
-        var list = new List<Collider2D>();
-        return World.OverlapPoint(point, list, layerMask) > 0 ? list[0] : null;
+        var first = World.OverlapPoint(point, ColliderScratch, layerMask) > 0 ? ColliderScratch[0] : null;
+        ColliderScratch.Clear();
+        return first;
     }
 
     public static int OverlapPointAll(Vector2 point, List<Collider2D> results, int layerMask = AllLayers) =>
@@ -57,8 +62,9 @@ public static class Physics2D
     /// <summary>The nearest hit along the ray; false when nothing is hit.</summary>
     public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = AllLayers)
     {
-        var list = new List<RaycastHit2D>();
-        return World.RaycastAll(origin, direction, list, distance, layerMask) > 0 ? list[0] : default;
+        var nearest = World.RaycastAll(origin, direction, HitScratch, distance, layerMask) > 0 ? HitScratch[0] : default;
+        HitScratch.Clear();
+        return nearest;
     }
 
     public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => World.IgnoreLayerCollision(layerA, layerB, ignore);

@@ -30,7 +30,8 @@ public sealed partial class PhysicsWorld2D
 
     private IBroadPhase BroadPhase => World.ContactManager.BroadPhase;
 
-    private List<int> QueryProxies(in AABB box)
+    /// <summary>The broadphase proxies whose boxes touch <paramref name="box"/>, in a list reused by the next query.</summary>
+    internal List<int> QueryProxies(in AABB box)
     {
         _queryCallback ??= id => { _proxies.Add(id); return true; };
         _proxies.Clear();
@@ -38,6 +39,9 @@ public sealed partial class PhysicsWorld2D
         BroadPhase.Query(_queryCallback, ref b);
         return _proxies;
     }
+
+    private static RayCastInput Segment(Vector2 from, Vector2 to) =>
+        new() { Point1 = new AVec(from.X, from.Y), Point2 = new AVec(to.X, to.Y), MaxFraction = 1f };
 
     private static bool InMask(Collider2D c, int mask) => (mask & (1 << (c.Layer & 31))) != 0;
 
@@ -120,13 +124,7 @@ public sealed partial class PhysicsWorld2D
         _rayMask = layerMask;
         _rayHits.Clear();
 
-        var end = origin + _rayDirection * _rayLength;
-        var input = new RayCastInput
-        {
-            Point1 = new AVec(origin.X, origin.Y),
-            Point2 = new AVec(end.X, end.Y),
-            MaxFraction = 1f,
-        };
+        var input = Segment(origin, origin + _rayDirection * _rayLength);
         _rayCallback ??= RayHit;
         BroadPhase.RayCast(_rayCallback, ref input);
 
@@ -167,12 +165,7 @@ public sealed partial class PhysicsWorld2D
         if (from == to) return false;
         _solidMask = layerMask;
         _solidFixture = null;
-        var input = new RayCastInput
-        {
-            Point1 = new AVec(from.X, from.Y),
-            Point2 = new AVec(to.X, to.Y),
-            MaxFraction = 1f,
-        };
+        var input = Segment(from, to);
         _solidCallback ??= SolidHit;
         BroadPhase.RayCast(_solidCallback, ref input);
         if (_solidFixture?.Tag is not Collider2D c) return false;

@@ -118,12 +118,94 @@ public class ParticleCollisionTests : EngineTest
         ps.SimulationSpace = ParticleSpace.World;
         ps.Emit(1);
         Ticks(30); // hits after 27 ticks, then rises at 5 m/s
-        var list = new DrawList();
-        new SceneObject("camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        Engine.Get<RenderSystem>().BuildFrame(list);
-        var camera = Camera.Main!;
-        var centre = camera.ScreenToWorldPoint((list.Items[0].P0 + list.Items[0].P2) / 2);
+        var centre = Assert.Single(DrawnCentres());
         Assert.InRange(centre.Y, 0.55f, 0.9f); // above the surface at 0.5, rising at half speed
         Assert.Equal(1, ps.ParticleCount);
+    }
+
+    /// <summary>Where the particles are drawn, in world units (the drawing culls what the camera does not see).</summary>
+    private static List<Vector2> DrawnCentres()
+    {
+        var list = new DrawList();
+        if (Camera.Main is null) new SceneObject("camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        Engine.Get<RenderSystem>().BuildFrame(list);
+        var centres = new List<Vector2>();
+        foreach (var item in list.Items) centres.Add(Camera.Main!.ScreenToWorldPoint((item.P0 + item.P2) / 2));
+        return centres;
+    }
+
+    /// <summary>One still particle born at (x, y) in a system with no speed; it falls when <paramref name="gravity"/>.</summary>
+    private static ParticleSystem StillParticle(float x, float y, float gravity, ParticleSpace space = ParticleSpace.Local)
+    {
+        var ps = EmissionTests.MakeSystem(p =>
+        {
+            p.PlayOnAwake = false;
+            p.StartSpeed = 0f;
+            p.StartSize = 0.1f;
+            p.GravityModifier = gravity;
+            p.SimulationSpace = space;
+            p.Shape = EmitShape.Box(Vector2.Zero);
+            p.Collision.Enabled = true;
+            p.Collision.Bounce = 0f;
+        }, "still");
+        ps.Transform.Position = new Vector3(x, y, 0);
+        ps.Emit(1);
+        return ps;
+    }
+
+    // a 2 x 1 box, the same box turned upright and a circle of radius 1, all at the origin
+    [Theory]
+    [InlineData("box", 0f, 0.3f, 0f, 0.5f, ParticleSpace.Local)]     // nearest the top
+    [InlineData("box", 0.9f, -0.2f, 1f, -0.2f, ParticleSpace.World)] // nearest the right side
+    [InlineData("box", -0.3f, -0.45f, -0.3f, -0.5f, ParticleSpace.Local)] // nearest the bottom
+    [InlineData("upright box", 0.3f, 0.2f, 0.5f, 0.2f, ParticleSpace.Local)] // its sides now at x = ±0.5
+    [InlineData("circle", 0.6f, 0f, 1f, 0f, ParticleSpace.World)]
+    [InlineData("circle", 0f, -0.5f, 0f, -1f, ParticleSpace.Local)]
+    public void A_particle_inside_a_solid_is_pushed_out_the_shortest_way(string shape, float x, float y, float outX, float outY, ParticleSpace space)
+    {
+        var solid = new SceneObject("solid");
+        if (shape == "circle") solid.AddComponent<CircleCollider2D>().Radius = 1f;
+        else solid.AddComponent<BoxCollider2D>().Size = new Vector2(2, 1);
+        if (shape == "upright box") solid.Transform.Rotation = 90f;
+        var ps = StillParticle(x, y, gravity: 0, space);
+        Ticks(3);
+        Assert.Equal(1, ps.ParticleCount);
+        var at = Assert.Single(DrawnCentres());
+        Assert.Equal(outX, at.X, 2);
+        Assert.Equal(outY, at.Y, 2);
+        Assert.False(solid.GetComponent<Collider2D>()!.OverlapPoint(at));
+    }
+
+    [Fact]
+    public void A_falling_particle_that_starts_inside_the_ground_comes_to_rest_on_top_instead_of_falling_through()
+    {
+        Spot("ground", 0, 0); // top at 0.5
+        var ps = StillParticle(0.2f, 0.1f, gravity: 1);
+        Ticks(60);
+        Assert.Equal(1, ps.ParticleCount);
+        Assert.InRange(Assert.Single(DrawnCentres()).Y, 0.5f, 0.52f);
+    }
+
+    [Fact]
+    public void A_particle_whose_way_out_leads_into_another_solid_dies()
+    {
+        Spot("ground", 0, 0);  // y from -0.5 to 0.5
+        Spot("slab", 0, 0.9f); // y from 0.4 to 1.4: the ground's nearest side lies inside it
+        var ps = StillParticle(0f, 0.45f, gravity: 0);
+        Ticks(1);
+        Assert.Equal(0, ps.ParticleCount);
+    }
+
+    [Theory]
+    [InlineData(true, LayerMask.Everything)] // a trigger
+    [InlineData(false, ~(1 << 9))]           // a layer the particles do not hit
+    public void A_particle_inside_a_collider_it_does_not_hit_stays_where_it_is(bool trigger, int collidesWith)
+    {
+        Spot("foam", 0, 0, trigger, layer: 9);
+        var ps = StillParticle(0f, 0.3f, gravity: 0);
+        ps.Collision.CollidesWith = collidesWith;
+        Ticks(3);
+        var at = Assert.Single(DrawnCentres());
+        Assert.Equal(0.3f, at.Y, 3);
     }
 }
