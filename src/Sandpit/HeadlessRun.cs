@@ -1,4 +1,5 @@
 using Sandpit.Content;
+using Sandpit.Content.Sound;
 using Sandpit.Headless;
 
 namespace Sandpit;
@@ -13,6 +14,7 @@ internal static class HeadlessRun
 
     public static GameHost Run(RunSettings settings, out bool screenshotFailed)
     {
+        _ = SoundLibrary.Prewarm(); // the sounds are made on the pool while the first scenes run
         var options = settings.Options;
         screenshotFailed = false;
         var (width, height) = options.Windowed ?? (DefaultWidth, DefaultHeight);
@@ -27,20 +29,32 @@ internal static class HeadlessRun
         using var renderer = settings.ScreenshotPath is null ? null : new SkiaFrameRenderer(width, height, text);
         var host = settings.CreateHost(null, renderer);
         using var interrupt = CtrlC.Stops(host);
-        host.Start(settings.SceneIndex);
-        while (!host.IsStopped) host.Tick();
-
-        if (renderer is not null)
+        try
         {
-            host.Draw();
-            try { renderer.SavePng(settings.ScreenshotPath!); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"Sandpit: could not write the screenshot {settings.ScreenshotPath}: {e.Message}");
-                screenshotFailed = true;
-            }
+            host.Start(settings.SceneIndex);
+            while (!host.IsStopped) host.Tick();
+            if (renderer is not null) screenshotFailed = !SaveScreen(host, renderer, settings.ScreenshotPath!);
+            return host;
         }
-        host.Finish();
-        return host;
+        finally
+        {
+            host.Finish(); // saves the prefs, also when the run broke off
+        }
+    }
+
+    /// <summary>Draws the last frame and writes it as a PNG; false when it could not be written.</summary>
+    private static bool SaveScreen(GameHost host, SkiaFrameRenderer renderer, string path)
+    {
+        host.Draw();
+        try
+        {
+            renderer.SavePng(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Sandpit: could not write the screenshot {path}: {e.Message}");
+            return false;
+        }
     }
 }

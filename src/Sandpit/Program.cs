@@ -20,10 +20,10 @@ public static class Program
             Console.WriteLine(Cli.Usage);
             return Ok;
         }
-        if (!options.Headless && !HasDisplay())
+        // raylib would crash in InitWindow with no display, or with one that does not answer
+        if (!options.Headless && DisplayProblem() is { } problem)
         {
-            // raylib would crash in InitWindow with no display
-            Console.Error.WriteLine(NoDisplayMessage);
+            Console.Error.WriteLine(problem);
             return CannotRun;
         }
 
@@ -78,6 +78,19 @@ public static class Program
     internal static bool HasDisplay() =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>The one line to print when no window can be opened; null when one can.</summary>
+    private static string? DisplayProblem()
+    {
+        if (!HasDisplay()) return NoDisplayMessage;
+        if (X11Display.CanOpen()) return null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        return CannotOpenDisplayMessage(string.IsNullOrEmpty(display) ? null : display);
+    }
+
+    internal static string CannotOpenDisplayMessage(string? display) => display is null
+        ? "Sandpit cannot open a display: the window needs X11 (or XWayland) and DISPLAY is not set. Run it on a desktop, or use --headless."
+        : $"Sandpit cannot open the display {display}: no X server answers there. Run it on a desktop, or use --headless.";
 
     /// <summary>The build index asked for with --scene (by index or name), else the boot scene.</summary>
     internal static bool TryResolveScene(CliOptions options, ISceneCatalog catalog, out int index, out string? error)

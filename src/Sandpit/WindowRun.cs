@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Sandpit.Content;
+using Sandpit.Content.Sound;
 using Sandpit.Raylib;
 using RL = Raylib_cs.Raylib;
 
@@ -48,8 +49,7 @@ internal static class WindowRun
             RL.SetTargetFPS(60);
             fonts.Load(fontFiles.Result.Bold, fontFiles.Result.Regular);
             Engine.Set<ITextMeasurer>(fonts);
-            audio = options.Mute ? null : RaylibAudio.TryOpen();
-            if (audio is null && !options.Mute) Log.Info("no audio device: the game runs silent");
+            audio = options.Mute ? null : RaylibAudio.TryOpen(); // says itself why it failed
 
             FitView(RL.GetScreenWidth(), RL.GetScreenHeight(), renderer, mouse);
             if (options.Fullscreen) host.Start(settings.SceneIndex);
@@ -90,7 +90,14 @@ internal static class WindowRun
             if (lastFrame && settings.ScreenshotPath is { } path) saved = SaveScreen(path);
             RL.EndDrawing();
             audio?.Pump();
-            if (frame == 0 && options.BenchStartup) Console.WriteLine(StartupLine());
+            if (frame == 0)
+            {
+                if (options.BenchStartup) Console.WriteLine(StartupLine());
+                // Make the sounds on the pool while the boot screen fills (about three seconds),
+                // so the menu's sound board does not make them on this thread; started only now
+                // so that the first frame does not wait for them.
+                _ = SoundLibrary.Prewarm();
+            }
             if (lastFrame) return saved;
         }
     }

@@ -37,18 +37,7 @@ public static class CanvasScan
     }
 
     /// <summary>Sets every alpha byte to 0 and keeps the colour bytes.</summary>
-    public static void ClearAlpha(Span<byte> rgba)
-    {
-        var texels = MemoryMarshal.Cast<byte, uint>(rgba);
-        var keep = ~AlphaMask;
-        var width = Vector<uint>.Count;
-        var mask = new Vector<uint>(keep);
-        var i = 0;
-        ref var start = ref MemoryMarshal.GetReference(texels);
-        for (; i <= texels.Length - width; i += width)
-            (Vector.LoadUnsafe(ref start, (nuint)i) & mask).StoreUnsafe(ref start, (nuint)i);
-        for (; i < texels.Length; i++) texels[i] &= keep;
-    }
+    public static void ClearAlpha(Span<byte> rgba) => SetAlpha(rgba, 0);
 
     /// <summary>Sets every alpha byte to <paramref name="alpha"/>, keeping the colours; true when a byte changed.</summary>
     public static bool SetAlpha(Span<byte> rgba, byte alpha)

@@ -31,6 +31,30 @@ public partial class ZarvelMasking
     }
 
     /// <summary>
+    /// The canvas rows of the circle stamp of radius <see cref="brushSize"/> centred on texel (x, y);
+    /// false when the stamp misses the canvas.
+    /// </summary>
+    private bool CircleOnCanvas(int x, int y, out int top, out int bottom)
+    {
+        var r = brushSize;
+        BuildCircleRows(r);
+        top = Math.Max(y - r, 0);
+        bottom = Math.Min(y + r - 1, texHeight - 1);
+        return top <= bottom && x + r - 1 >= 0 && x - r < texWidth;
+    }
+
+    /// <summary>The bytes of canvas row <paramref name="py"/> under the circle stamp on (x, y); false when none lie on the canvas.</summary>
+    private bool CircleRow(int x, int y, int py, out int start, out int length)
+    {
+        var r = brushSize;
+        var half = _circleRows[py - y + r];
+        int left = Math.Max(x - half, 0), right = Math.Min(x + Math.Min(half, r - 1), texWidth - 1);
+        start = (left + py * texWidth) * 4;
+        length = (right - left + 1) * 4;
+        return left <= right;
+    }
+
+    /// <summary>
     /// One circle stamp of radius <see cref="brushSize"/> centred on texel (x, y): every texel of the
     /// square [−r, r − 1]² within r of the centre and inside the canvas gets the paint colour's alpha,
     /// or with alpha 255 the clearing image's alpha; the colour bytes are never touched. A canvas
@@ -38,25 +62,18 @@ public partial class ZarvelMasking
     /// </summary>
     public void DrawCircle(int x, int y)
     {
-        var r = brushSize;
-        BuildCircleRows(r);
         var restore = paintColor.A == 255;
         var source = clearPixels;
         var alpha = paintColor.A;
         if (restore && source is null) { restore = false; alpha = clearColor.A; }
 
-        int top = Math.Max(y - r, 0), bottom = Math.Min(y + r - 1, texHeight - 1);
-        if (top <= bottom && x + r - 1 >= 0 && x - r < texWidth)
+        if (CircleOnCanvas(x, y, out var top, out var bottom))
         {
-            var rows = _circleRows;
             int changedTop = -1, changedBottom = -1;
             for (var py = top; py <= bottom; py++)
             {
-                var half = rows[py - y + r];
-                int left = Math.Max(x - half, 0), right = Math.Min(x + Math.Min(half, r - 1), texWidth - 1);
-                if (left > right) continue;
-                var start = (left + py * texWidth) * 4;
-                var row = pixels.AsSpan(start, (right - left + 1) * 4);
+                if (!CircleRow(x, y, py, out var start, out var length)) continue;
+                var row = pixels.AsSpan(start, length);
                 var changed = restore ? CanvasScan.CopyAlpha(row, source.AsSpan(start, row.Length)) : CanvasScan.SetAlpha(row, alpha);
                 if (!changed) continue; // this row need not go up again
                 if (changedTop < 0) changedTop = py;
@@ -121,24 +138,18 @@ public partial class ZarvelMasking
     /// </summary>
     public void EraseWithImage(int x, int y)
     {
-        var r = brushSize;
-        BuildCircleRows(r);
-        int top = Math.Max(y - r, 0), bottom = Math.Min(y + r - 1, texHeight - 1);
-        if (top > bottom || x + r - 1 < 0 || x - r >= texWidth) return;
-        var canvas = pixels.AsSpan();
+        if (!CircleOnCanvas(x, y, out var top, out var bottom)) return;
         for (var py = top; py <= bottom; py++)
         {
-            var half = _circleRows[py - y + r];
-            int left = Math.Max(x - half, 0), right = Math.Min(x + Math.Min(half, r - 1), texWidth - 1);
-            if (left > right) continue;
-            var span = canvas.Slice((left + py * texWidth) * 4, (right - left + 1) * 4);
+            if (!CircleRow(x, y, py, out var start, out var length)) continue;
+            var span = pixels.AsSpan(start, length);
             if (clearPixels is null)
             {
                 CanvasScan.Fill(span, clearColor);
             }
             else
             {
-                var image = clearPixels.AsSpan((left + py * texWidth) * 4, span.Length);
+                var image = clearPixels.AsSpan(start, length);
                 if (span.SequenceEqual(image)) continue;
                 image.CopyTo(span);
             }

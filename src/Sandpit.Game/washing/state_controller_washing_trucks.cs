@@ -49,7 +49,11 @@ public class state_controller_washing_trucks : Behaviour
         StageRegisters.Claim(this, static () => state);
     }
 
-    protected override void OnDestroy() => StageRegisters.Release(this);
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null; // a later scene's canvas must not reach a gone director
+        StageRegisters.Release(this);
+    }
 
     protected override void Start()
     {

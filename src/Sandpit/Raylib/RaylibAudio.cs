@@ -36,21 +36,24 @@ internal sealed unsafe class RaylibAudio : IDisposable
 
     private RaylibAudio(AudioStream stream) => _stream = stream;
 
-    /// <summary>Opens the audio device; returns null (and the game runs silent) when there is none.</summary>
+    /// <summary>
+    /// Opens the audio device; returns null when there is none, after one log line saying why the
+    /// game runs silent.
+    /// </summary>
     public static RaylibAudio? TryOpen()
     {
         AlsaQuiet.Install();
         RL.InitAudioDevice();
         if (!RL.IsAudioDeviceReady())
         {
-            Log.Info("audio: no sound device could be opened");
+            Log.Info("no audio device: the game runs silent");
             return null;
         }
         RL.SetAudioStreamBufferSizeDefault(SubBufferFrames);
         var stream = RL.LoadAudioStream(SampleRate, 32, 2);
         if (!RL.IsAudioStreamValid(stream))
         {
-            Log.Info("audio: the sound device refused a 48 kHz stereo stream");
+            Log.Info("the sound device refused a 48 kHz stereo stream: the game runs silent");
             RL.CloseAudioDevice();
             return null;
         }

@@ -67,6 +67,23 @@ public class MeasureTests : EngineTest
     }
 
     [Fact]
+    public void A_destroyed_washing_director_is_not_called_by_a_later_canvas()
+    {
+        var gone = CountingDirector.Build();
+        Engine.Tick();
+        SceneObject.Destroy(gone.SceneObject);
+        Engine.Tick();
+
+        var s = PaintScene.Build(c => c.Complete = 50, width: 100, height: 100, listener: true);
+        s.SetTransparentFraction(1);
+        s.StampsOffCanvas(30);
+
+        Assert.True(s.Canvas.completed);
+        Assert.Null(state_controller_washing_trucks.instance);
+        Assert.Equal(0, gone.After4Calls);
+    }
+
+    [Fact]
     public void Restoring_falls_from_100_and_at_or_below_Complete_only_marks_completed_and_logs_part1()
     {
         var director = CountingDirector.Build();

@@ -78,6 +78,21 @@ public class DesktopRunTests(ITestOutputHelper output) : IDisposable
         Assert.Equal("", exit.Stdout);
     }
 
+    [Theory]
+    [InlineData(":987", "")]          // a display number no X server listens on
+    [InlineData("", "wayland-987")]   // Wayland without XWayland: nothing for the window to open on
+    public void With_a_display_that_cannot_be_opened_the_game_says_so_in_one_line_and_exits_1(string display, string wayland)
+    {
+        var exit = _game.Run(["--frames", "10"], environment: new Dictionary<string, string>
+        {
+            ["DISPLAY"] = display,
+            ["WAYLAND_DISPLAY"] = wayland,
+        });
+        Assert.Equal(1, exit.ExitCode); // not a crash of the window layer
+        Assert.Equal(Program.CannotOpenDisplayMessage(display.Length == 0 ? null : display), exit.Stderr.Trim());
+        Assert.Equal("", exit.Stdout);
+    }
+
     [Fact]
     public void Help_prints_the_usage_on_standard_output_and_exits_0()
     {

@@ -32,8 +32,12 @@ public sealed class GameProcess : IDisposable
         return null;
     }
 
-    /// <summary>Runs the game with <paramref name="args"/>; under a virtual X server when <paramref name="xvfb"/> is set.</summary>
-    public GameExit Run(IEnumerable<string> args, bool xvfb = false, bool withDisplay = true, int timeoutSeconds = 120)
+    /// <summary>
+    /// Runs the game with <paramref name="args"/>; under a virtual X server when <paramref name="xvfb"/> is set.
+    /// <paramref name="environment"/> sets variables last (an empty value removes one).
+    /// </summary>
+    public GameExit Run(IEnumerable<string> args, bool xvfb = false, bool withDisplay = true, int timeoutSeconds = 120,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo
         {
@@ -60,6 +64,9 @@ public sealed class GameProcess : IDisposable
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            if (value.Length == 0) start.Environment.Remove(name);
+            else start.Environment[name] = value;
 
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
