@@ -113,6 +113,13 @@ public abstract partial class VehicleController
     /// <summary>The second part is done: the work button shows.</summary>
     protected virtual void OnSecondArmEnd()
     {
+        StopSecondArm();
+        btn_start_drilling?.SetActive(true);
+    }
+
+    /// <summary>The second part stops where it is: its sound off, a shake, every arm button hidden.</summary>
+    protected void StopSecondArm()
+    {
         soundistn = false;
         Board.StopSound(ArmSound);
         Log.Info(" inter in second part");
@@ -123,7 +130,6 @@ public abstract partial class VehicleController
         btn_down?.SetActive(false);
         btn_left_sec?.SetActive(false);
         btn_right_sec?.SetActive(false);
-        btn_start_drilling?.SetActive(true);
     }
 
     /// <summary>A part still in its stage takes its angle as its world rotation; a finished one keeps the last.</summary>

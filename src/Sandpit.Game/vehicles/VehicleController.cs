@@ -116,18 +116,30 @@ public abstract partial class VehicleController : Behaviour
         Board.Play(EngineSource);
         thir_truck?.SetActive(false);
         second_truck?.SetActive(false);
+        ResetWork();
+        ShowDriveButtons();
+        SetNoise(0);
+    }
+
+    /// <summary>The wall off, the drill quiet, the work and second-arm buttons hidden, both arms reset.</summary>
+    protected void ResetWork()
+    {
         boxcollider_wall?.SetActive(false);
         drillparticles?.Stop();
         btn_start_drilling?.SetActive(false);
         btn_left_sec?.SetActive(false);
         btn_right_sec?.SetActive(false);
         ResetArms();
+    }
+
+    /// <summary>Only the drive buttons show, and the drive starts from rest.</summary>
+    protected void ShowDriveButtons()
+    {
         btn_up?.SetActive(false);
         btn_down?.SetActive(false);
         btn_right?.SetActive(true);
         btn_left?.SetActive(true);
         ResetDriving();
-        SetNoise(0);
     }
 
     /// <summary>Part-finished flags and holds cleared; both angles back to their start.</summary>

@@ -19,12 +19,7 @@ public sealed class second_part_of_truck : VehicleController
     protected override void Start()
     {
         soundistn = false;
-        boxcollider_wall?.SetActive(false);
-        drillparticles?.Stop();
-        btn_start_drilling?.SetActive(false);
-        btn_left_sec?.SetActive(false);
-        btn_right_sec?.SetActive(false);
-        ResetArms();
+        ResetWork();
         setfalse_aftercollide1 = setfalse_aftercollide2 = setfalse_aftercollide3 = false;
         move_seconf_part = false;
     }
@@ -55,16 +50,7 @@ public sealed class second_part_of_truck : VehicleController
     /// <summary>The arm swings into its working place; then the work button shows.</summary>
     protected override void OnSecondArmEnd()
     {
-        soundistn = false;
-        Board.StopSound(ArmSound);
-        Log.Info(" inter in second part");
-        Board.Shake();
-        stopmovement_second_part = true;
-        holdright = holdleft = false;
-        btn_up?.SetActive(false);
-        btn_down?.SetActive(false);
-        btn_left_sec?.SetActive(false);
-        btn_right_sec?.SetActive(false);
+        StopSecondArm();
         tries?.SetBool(Motion, true);
         Board.PitchTo(EngineSource, 1.5f, 0.3f);
         Transform.MoveTo(new(31.74f, -2.9f, 0f), 1f).OnComplete(SwungIn);

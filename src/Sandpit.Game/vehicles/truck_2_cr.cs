@@ -24,17 +24,8 @@ public sealed class truck_2_cr : VehicleController
         soundistn = false;
         Board.VolumeTo(EngineSource, 1f, 0f);
         Board.Play(EngineSource);
-        boxcollider_wall?.SetActive(false);
-        drillparticles?.Stop();
-        btn_start_drilling?.SetActive(false);
-        btn_left_sec?.SetActive(false);
-        btn_right_sec?.SetActive(false);
-        ResetArms();
-        btn_up?.SetActive(false);
-        btn_down?.SetActive(false);
-        btn_right?.SetActive(true);
-        btn_left?.SetActive(true);
-        ResetDriving();
+        ResetWork();
+        ShowDriveButtons();
     }
 
     protected override void DriveNoise(DriveMode mode) =>
