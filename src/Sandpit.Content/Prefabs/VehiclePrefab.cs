@@ -200,5 +200,5 @@ public static class VehiclePrefab
     public static Color DirtOf(bool desert) => desert ? Sand : Earth;
 
     public static Sprite TrailOf(bool desert) =>
-        Art.Tinted("scenery/trail", desert ? SandTrail : RoadTrail);
+        Art.Silhouette("scenery/trail", desert ? SandTrail : RoadTrail); // flat: a tint keeps white art white
 }

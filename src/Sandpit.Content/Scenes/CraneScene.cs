@@ -112,7 +112,7 @@ public static class CraneScene
         var root = new SceneObject("secondrocks");
         var around = Scenery("rubble", "scenery/rubble", BlockX + 0.4f, 1f, 28, root.Transform);
         var block = Scenery("stone block", "scenery/stone_block", BlockX, 1f, 27, root.Transform);
-        var small = Scenery("small stone block", "scenery/stone_block_small", BlockX + 1.5f, 1f, 26, root.Transform);
+        var small = Scenery("small stone block", "scenery/stone_block_small", BlockX + 1.2f, 1f, 26, root.Transform); // clear of the crane arm's rear wheel
         root.SetActive(false);
         return (root, block.SceneObject, small.SceneObject, around.SceneObject);
     }

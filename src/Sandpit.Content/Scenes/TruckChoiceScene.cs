@@ -89,7 +89,7 @@ public static class TruckChoiceScene
     private static (click_play_btn, Collider2D, SceneObject) Choice(int n, Vector2 at)
     {
         var pad = ShellParts.Sprite(click_play_btn.ButtonNames[n - 1], "trucks/choice_pad", at, PadOrder);
-        pad.Sprite = Art.Tinted("trucks/choice_pad", Color.FromHex(PadColours[n - 1]));
+        pad.Color = Color.FromHex(PadColours[n - 1]); // multiplied into the white bay, its outline kept
         var box = pad.SceneObject.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(3.44f, 2.44f);
         box.Offset = new Vector2(0, 1.16f);
