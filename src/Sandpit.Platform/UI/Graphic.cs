@@ -15,7 +15,13 @@ public abstract class Graphic : Behaviour
     /// <summary>Drawn in greys (a disabled button).</summary>
     [NotCopied] internal bool Greyed;
 
-    /// <summary>The colour actually drawn: <see cref="Color"/> with the state's tint, greyed when disabled.</summary>
+    /// <summary>How opaque a disabled element is drawn, relative to its own alpha.</summary>
+    public const float DisabledAlpha = 0.55f;
+
+    /// <summary>
+    /// The colour actually drawn: <see cref="Color"/> with the state's tint; greyed and half faded
+    /// when disabled (a grey tint alone only darkens coloured art, so it still looked pressable).
+    /// </summary>
     public Color DrawColor
     {
         get
@@ -23,7 +29,7 @@ public abstract class Graphic : Behaviour
             var c = Color * StateTint;
             if (!Greyed) return c;
             var grey = (0.3f * c.R + 0.59f * c.G + 0.11f * c.B) * 0.8f;
-            return new Color(grey, grey, grey, c.A);
+            return new Color(grey, grey, grey, c.A * DisabledAlpha);
         }
     }
 

@@ -142,6 +142,7 @@ public class ButtonTests : EngineTest
         _button.Interactable = false;
         var grey = image.DrawColor;
         Assert.True(grey.R == grey.G && grey.G == grey.B && grey.R < 1, $"not grey: {grey}");
+        Assert.True(grey.A < 0.6f, $"a disabled button must look faded, not just darker: {grey}");
         Assert.Equal(new Color(1, 0.5f, 0), image.Color);
     }
 
