@@ -15,7 +15,7 @@ public class TruckChoiceTests : EngineTest
 
     public TruckChoiceTests()
     {
-        Engine.Scenes.Catalog = new TestCatalog()
+        Engine.Scenes.Catalog = new SceneCatalog()
             .Add(Loading, "loading", () => { })
             .Add(SceneIndex.Selection, "selection", () => { })
             .Add(TruckChoice, "truck choice", BuildScreen);
