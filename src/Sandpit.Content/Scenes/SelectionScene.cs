@@ -5,13 +5,15 @@ namespace Sandpit.Content;
 /// <summary>
 /// Scene 3, the selection street. The camera starts in the sky (sun, rainbow) and comes down to the
 /// street in five seconds; bunting comes up, the home button appears, arrows point at the house and
-/// the building, and from six seconds on they take taps. The house opens a popup with two picture
-/// buttons: build the house (the house campaign) or build trucks (the assembly path); the building
-/// opens the same with the tower. Every third visit in a run the rate-us prompt comes first.
+/// the building, and from six seconds on they take taps (and pulse for as long as they do). The house
+/// opens a popup with two picture buttons: build the house (the house campaign) or build trucks (the
+/// assembly path); the building opens the same with the tower. Every third visit in a run the
+/// rate-us prompt comes first.
 /// </summary>
 public static class SelectionScene
 {
     public const string HouseName = "house", BuildingName = "building";
+    public const string HouseArtName = "house art", BuildingArtName = "building art";
     public const string HousePopupName = "house popup", BuildingPopupName = "building popup";
     public const string HouseCampaignName = "house campaign button", BuildingCampaignName = "building campaign button";
     public const string HouseAssemblyName = "house assembly button", BuildingAssemblyName = "building assembly button";
@@ -31,11 +33,9 @@ public static class SelectionScene
 
         ShellParts.Sprite("sky", "selection/sky", new Vector2(0, SkyY), 0);
         ShellParts.Sprite("street", "selection/street", Vector2.Zero, 0);
-        var house = ShellParts.Sprite(HouseName, "selection/house", new Vector2(-4.6f, GroundY), 5);
-        var building = ShellParts.Sprite(BuildingName, "selection/building", new Vector2(4.5f, GroundY), 5);
+        var (house, houseCollider, houseArt) = Tappable(HouseName, HouseArtName, "selection/house", new Vector2(-4.6f, GroundY));
+        var (building, buildingCollider, buildingArt) = Tappable(BuildingName, BuildingArtName, "selection/building", new Vector2(4.5f, GroundY));
         building.Transform.LocalScale = new Vector3(0.95f, 0.95f, 1);
-        var houseCollider = house.SceneObject.AddComponent<BoxCollider2D>();
-        var buildingCollider = building.SceneObject.AddComponent<BoxCollider2D>();
 
         // The opening: the camera comes down from the sky to the street.
         var opening = vcam.SceneObject.AddComponent<Animator>();
@@ -57,12 +57,14 @@ public static class SelectionScene
         flags.SceneObject.SetActive(false);
 
         var popups = MenuParts.Canvas("popup canvas", 20);
-        var houseChooser = house.SceneObject.AddComponent<load_scene>();
-        var buildingChooser = building.SceneObject.AddComponent<load_scene2>();
+        var houseChooser = house.AddComponent<load_scene>();
+        var buildingChooser = building.AddComponent<load_scene2>();
         var housePopup = ChooserPopup(popups.Transform, HousePopupName, "selection/card_house", HouseCampaignName,
             HouseAssemblyName, HouseCloseName, houseChooser.click_on_house, houseChooser);
         var buildingPopup = ChooserPopup(popups.Transform, BuildingPopupName, "selection/card_building", BuildingCampaignName,
             BuildingAssemblyName, BuildingCloseName, buildingChooser.click_on_building, buildingChooser);
+        PulseWhileTappable(houseArt, houseCollider, housePopup);
+        PulseWhileTappable(buildingArt, buildingCollider, buildingPopup);
         foreach (Chooser chooser in new Chooser[] { houseChooser, buildingChooser })
         {
             chooser.house = houseCollider;
@@ -86,6 +88,29 @@ public static class SelectionScene
         cutscene.canvas = ui.SceneObject;
         cutscene.canvas2 = flags.SceneObject;
         cutscene.cameras = opening;
+    }
+
+    /// <summary>
+    /// A thing on the street that takes taps: its object carries the collider (and the chooser), its
+    /// art sits on a child so that the pulse can scale the picture without moving the tap area.
+    /// </summary>
+    private static (SceneObject, BoxCollider2D, SpriteRenderer) Tappable(string name, string artName, string art, Vector2 position)
+    {
+        var o = new SceneObject(name);
+        o.Transform.LocalPosition = new Vector3(position, 0);
+        var picture = ShellParts.Sprite(artName, art, Vector2.Zero, 5, o.Transform);
+        var collider = o.AddComponent<BoxCollider2D>();
+        var rect = picture.LocalRect;
+        collider.Size = rect.Size;
+        collider.Offset = rect.Center;
+        return (o, collider, picture);
+    }
+
+    private static void PulseWhileTappable(SpriteRenderer art, Collider2D collider, SceneObject popup)
+    {
+        var pulse = art.SceneObject.AddComponent<PulseWhenTappable>();
+        pulse.Collider = collider;
+        pulse.Popup = popup;
     }
 
     /// <summary>Keys of the camera's way down: slow out of the sky, faster, and a soft landing.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sandpit.Content;
 using static Sandpit.Game.Tests.shell.MenuInput;
 
@@ -175,6 +176,75 @@ public class SelectionTests : EngineTest
         Tap(Where(SelectionScene.HouseName));
 
         Assert.False(Shown(SelectionScene.HousePopupName));
+    }
+
+    // ---- the pulse that says "tap me" ------------------------------------------------------
+
+    private static float ArtScale(string art) => Object(art).Transform.LocalScale.X;
+
+    /// <summary>The smallest and the largest scale of the art over the next second (a whole beat).</summary>
+    private static (float Smallest, float Largest) ScalesOverASecond(string art)
+    {
+        var (smallest, largest) = (float.MaxValue, 0f);
+        for (var i = 0; i < Second; i++)
+        {
+            Engine.Tick();
+            smallest = MathF.Min(smallest, ArtScale(art));
+            largest = MathF.Max(largest, ArtScale(art));
+        }
+        return (smallest, largest);
+    }
+
+    [Theory]
+    [InlineData(SelectionScene.HouseName, SelectionScene.HouseArtName)]
+    [InlineData(SelectionScene.BuildingName, SelectionScene.BuildingArtName)]
+    public void The_art_keeps_still_while_taps_do_nothing_and_pulses_once_they_work_without_moving_the_tap_area(
+        string chooser, string art)
+    {
+        StartSelection();
+        var collider = Object(chooser).GetComponent<Collider2D>()!;
+
+        var ticks = 0;
+        for (; ticks < 7 * Second; ticks++)
+        {
+            Engine.Tick();
+            if (collider.Enabled) break;
+            Assert.Equal(Vector3.One, Object(art).Transform.LocalScale);
+        }
+        Assert.InRange(ticks, 6 * Second - 1, 6 * Second + 2);
+        var tapArea = collider.Bounds;
+
+        for (var beat = 0; beat < 3; beat++) // back and forth, not up once and stuck there
+        {
+            var (smallest, largest) = ScalesOverASecond(art);
+            Assert.Equal(1f, smallest, 2);
+            Assert.Equal(1.1f, largest, 2);
+            Assert.Equal(tapArea, collider.Bounds);
+        }
+    }
+
+    [Theory]
+    [InlineData(SelectionScene.HouseName, SelectionScene.HouseCloseName)]
+    [InlineData(SelectionScene.BuildingName, SelectionScene.BuildingCloseName)]
+    public void Both_stand_still_at_rest_while_a_popup_is_open_and_pulse_again_once_it_is_closed(string chooser, string close)
+    {
+        StartSelection();
+        WaitUntilAwake();
+        Ticks(20); // part way up the beat
+
+        Tap(chooser);
+
+        Assert.Equal(Vector3.One, Object(SelectionScene.HouseArtName).Transform.LocalScale);
+        Assert.Equal(Vector3.One, Object(SelectionScene.BuildingArtName).Transform.LocalScale);
+        Ticks(Second); // paused by now; the pulse runs on real time, so it must really be stopped
+        Assert.Equal(0, Engine.Clock.TimeScale);
+        Assert.Equal((1f, 1f), ScalesOverASecond(SelectionScene.HouseArtName));
+        Assert.Equal((1f, 1f), ScalesOverASecond(SelectionScene.BuildingArtName));
+
+        Tap(close);
+
+        Assert.Equal(1.1f, ScalesOverASecond(SelectionScene.HouseArtName).Largest, 2);
+        Assert.Equal(1.1f, ScalesOverASecond(SelectionScene.BuildingArtName).Largest, 2);
     }
 
     // ---- the rate-us prompt ------------------------------------------------------------------
