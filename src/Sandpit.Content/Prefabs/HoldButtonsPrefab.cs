@@ -63,6 +63,23 @@ public static class HoldButtonsPrefab
             Work: Hold(t, "btn_start_drilling", work, bottomRight, new Vector2(-Edge, low)));
     }
 
+    /// <summary>
+    /// For a level whose machines work over the whole road: both arm pairs move down into the
+    /// bottom row, raise in the corner and lower beside it, so nothing stands above the road's
+    /// surface. Only one pair shows at a time, never with the drive pair or the work button, so
+    /// the pairs share those two places.
+    /// </summary>
+    public static void ArmsInBottomRow(HoldButtons buttons)
+    {
+        Place(buttons.Up, new Vector2(-Edge, Edge));
+        Place(buttons.Down, new Vector2(-Edge - Step, Edge));
+        Place(buttons.RightSec, new Vector2(-Edge, Edge));
+        Place(buttons.LeftSec, new Vector2(-Edge - Step, Edge));
+    }
+
+    private static void Place(SceneObject button, Vector2 position) =>
+        button.GetComponent<RectTransform>()!.AnchoredPosition = position;
+
     /// <summary>Shows <paramref name="work"/>'s art ("drill" or "lift") on the work button.</summary>
     public static void SetWork(SceneObject button, string work)
     {

@@ -56,6 +56,7 @@ public static class CraneScene
             WallX = 24.8f,
         });
         level.Buttons.Work.AddComponent<WorkButtonArt>();
+        HoldButtonsPrefab.ArmsInBottomRow(level.Buttons); // the high row would stand on the boulder, the rubble and the crane arm
 
         foreach (var (x, art) in new[] { (13f, "tree"), (15.5f, "bush"), (23.5f, "grass_tuft"), (25f, "tree"), (45f, "bush"), (50f, "tree"),
                      (54.5f, "grass_tuft"), (58f, "bush"), (62f, "tree") })
