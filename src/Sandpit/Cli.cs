@@ -21,6 +21,13 @@ internal sealed record CliOptions
     public bool Verbose { get; init; }
     public bool BenchStartup { get; init; }
     public bool Help { get; init; }
+    /// <summary>The developer keys (Space in a level jumps to the first washing level).</summary>
+    public bool DevKeys { get; init; }
+    /// <summary>"simulated" for the placeholder ad network; null for the desktop's own (no ads).</summary>
+    public string? Ads { get; init; }
+    /// <summary>Seconds of random play (with <see cref="Seed"/>); null without <c>--monkey</c>.</summary>
+    public int? Monkey { get; init; }
+    public int? Seed { get; init; }
 }
 
 /// <summary>
@@ -48,6 +55,10 @@ internal static class Cli
           --offline          behave as if there were no network
           --verbose          also print information lines of the log (on standard error)
           --bench-startup    print the milliseconds from process start to the first drawn frame, then exit
+          --ads none|simulated  none (the default: no ad is ever shown) or the placeholder ad network
+          --monkey SECONDS   random play for that many seconds of game time; exit 3 on a fault
+          --seed N           the seed of --monkey (default 1)
+          --dev-keys         developer keys: Space in a level jumps to the first washing level
           --help             show this help
         """;
 
@@ -117,6 +128,21 @@ internal static class Cli
                 case "--offline": options = options with { Offline = true }; break;
                 case "--verbose": options = options with { Verbose = true }; break;
                 case "--bench-startup": options = options with { BenchStartup = true }; break;
+                case "--dev-keys": options = options with { DevKeys = true }; break;
+                case "--ads":
+                    if (value is not ("none" or "simulated")) return Fail($"--ads is none or simulated, not \"{value}\"", out error);
+                    options = options with { Ads = value == "simulated" ? value : null };
+                    break;
+                case "--monkey":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seconds) || seconds < 1)
+                        return Fail($"--monkey needs a whole number of seconds above 0, not \"{value}\"", out error);
+                    options = options with { Monkey = seconds };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                        return Fail($"--seed needs a whole number, not \"{value}\"", out error);
+                    options = options with { Seed = seed };
+                    break;
                 case "--help": options = options with { Help = true }; break;
             }
         }
@@ -125,6 +151,10 @@ internal static class Cli
             return Fail("--windowed and --fullscreen cannot be used together", out error);
         if (options.Headless && options.Fullscreen)
             return Fail("--headless has no window to make full screen", out error);
+        if (options.Monkey is not null && options.Script is not null)
+            return Fail("--monkey and --script both drive the input: use one of them", out error);
+        if (options.Seed is not null && options.Monkey is null)
+            return Fail("--seed is the seed of --monkey", out error);
         if (options.Headless && options.BenchStartup)
             return Fail("--bench-startup measures the first window frame and needs a window, not --headless", out error);
         return true;
@@ -134,10 +164,11 @@ internal static class Cli
     {
         switch (name)
         {
-            case "--scene" or "--frames" or "--screenshot" or "--script" or "--windowed" or "--prefs":
+            case "--scene" or "--frames" or "--screenshot" or "--script" or "--windowed" or "--prefs" or "--ads" or "--monkey" or "--seed":
                 takesValue = true;
                 return true;
-            case "--headless" or "--report" or "--mute" or "--fullscreen" or "--offline" or "--verbose" or "--bench-startup" or "--help":
+            case "--headless" or "--report" or "--mute" or "--fullscreen" or "--offline" or "--verbose" or "--bench-startup" or "--help"
+                or "--dev-keys":
                 takesValue = false;
                 return true;
             default:
@@ -152,6 +183,9 @@ internal static class Cli
         "--frames" => "a number of ticks",
         "--windowed" => "a size like 1280x720",
         "--script" => "a file",
+        "--ads" => "none or simulated",
+        "--monkey" => "a number of seconds",
+        "--seed" => "a number",
         _ => "a path",
     };
 

@@ -1,4 +1,5 @@
 using Sandpit.Content;
+using Sandpit.Game;
 
 namespace Sandpit;
 
@@ -38,6 +39,9 @@ public static class Program
 
         Engine.Set(PrefsStore.Open(options.Prefs ?? PrefsStore.DefaultPath()));
         if (options.Offline) Device.Reachability = NetworkReachability.NotReachable;
+        // The desktop serves no adverts; the placeholder network is there for tests and for looking at the hooks.
+        Advertising.Provider = options.Ads == "simulated" ? Engine.Get<SimulatedAdProvider>() : new DesktopAdProvider();
+        GameManager.Instance.DevKeys = options.DevKeys;
         if (!options.Headless) Device.UrlOpener = new DesktopUrlOpener();
 
         var settings = new RunSettings(options, catalog, sceneIndex, script, screenshot);

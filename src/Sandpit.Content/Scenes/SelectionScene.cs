@@ -44,6 +44,8 @@ public static class SelectionScene
         vcam.Transform.Position = new Vector3(0, SkyY, -10);
 
         var hints = Hints();
+        // The back key goes home, as the home button does, so Escape here is never a dead key.
+        new SceneObject("BackButton").AddComponent<BackButtonScript>().goToSceneName = "main menu";
 
         var ui = MenuParts.Canvas("selection canvas", 10);
         var home = MenuParts.Round(ui.Transform, HomeButtonName, MenuParts.Orange, "ui/icon_home", 170, Vector2.Zero,

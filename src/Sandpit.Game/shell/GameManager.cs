@@ -22,4 +22,10 @@ public sealed class GameManager
     public bool ForLift;
     /// <summary>The lift's current floor.</summary>
     public int SelectedLevel;
+    /// <summary>
+    /// The developer keys work (<c>--dev-keys</c>): Space in a level jumps to the first washing
+    /// level. Off for players: Space is the biggest key a child hits, and it would leave the level
+    /// at once with no question.
+    /// </summary>
+    public bool DevKeys;
 }

@@ -66,7 +66,7 @@ public sealed class Game_level_menu_controller : Behaviour
     {
         show_house_pref = Prefs.GetInt(PrefKeys.house);
         show_building_pref = Prefs.GetInt(PrefKeys.building);
-        if (Engine.Input.KeyDown(Key.Space)) Engine.Scenes.LoadScene(SceneIndex.FirstWashing);
+        if (GameManager.Instance.DevKeys && Engine.Input.KeyDown(Key.Space)) Engine.Scenes.LoadScene(SceneIndex.FirstWashing);
     }
 
     private static void PlayButtonSound() => sound_controller.instance?.playsound(ButtonSound);

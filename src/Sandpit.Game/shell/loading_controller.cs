@@ -53,7 +53,8 @@ public sealed class loading_controller : Behaviour
         Engine.Screen.TargetFrameRate = 60;
         if (bar is not null) bar.Value = 0;
 
-        var adComing = !stop_ads_at_play && check_which_is_loading;
+        // No "here comes an ad" where the network never shows one.
+        var adComing = !stop_ads_at_play && check_which_is_loading && Advertising.Provider.ShowsFullScreenAds;
         loadingtext?.SetActive(!adComing);
         adsloadingtext?.SetActive(adComing);
     }

@@ -10,6 +10,12 @@ public interface IAdProvider
     /// <summary>Whether the game pauses while a full-screen ad covers it (where the platform does that).</summary>
     bool PauseAppOnBackground { get; set; }
 
+    /// <summary>Whether an interstitial can ever cover the game (a network that never fills says no).</summary>
+    bool ShowsFullScreenAds => true;
+
+    /// <summary>A full-screen ad covers the game now.</summary>
+    bool IsShowingFullScreenAd => false;
+
     /// <summary>Starts the network; <paramref name="onComplete"/> runs once it is ready.</summary>
     void Initialize(Action onComplete);
 

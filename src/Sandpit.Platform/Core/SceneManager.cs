@@ -23,6 +23,13 @@ public sealed class SceneManager
     /// <summary>Raised after a scene was built and its objects woke.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>
+    /// Run at every scene start, after the old scene is gone and before the new one is built: the
+    /// game puts back here what a popup of the old scene may have left paused or locked. Kept across
+    /// <see cref="Engine.Reset"/>, as the game registers once per process.
+    /// </summary>
+    public static event Action? SceneStarting;
+
     public int LoadsApplied { get; private set; }
 
     public void LoadScene(int buildIndex) => Request(buildIndex);
@@ -122,6 +129,7 @@ public sealed class SceneManager
         }
         foreach (var root in ActiveScene.Roots.ToArray()) Engine.Loop.DestroyNow(root);
         Engine.Loop.ProcessDestroys();
+        SceneStarting?.Invoke();
         ActiveScene = new Scene(buildIndex, catalog.NameOf(buildIndex));
         using (Engine.Loop.DeferActivation()) catalog.Build(buildIndex);
         LoadsApplied++;

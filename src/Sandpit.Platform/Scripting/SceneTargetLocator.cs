@@ -6,7 +6,8 @@ namespace Sandpit.Platform;
 /// Aims at named objects of the loaded scenes: a UI element at the centre of its screen rectangle,
 /// a world object at the centre of its sprite's bounds (else its collider's, else those of the
 /// sprites below it) seen through the main camera. Only objects active in the hierarchy count;
-/// the first one with a shape wins.
+/// the first one with a shape wins. A control drawn over the scene (<see cref="OverlayControls"/>,
+/// the close button of an ad) is found first, by its name.
 /// </summary>
 public sealed class SceneTargetLocator : ITargetLocator
 {
@@ -14,6 +15,12 @@ public sealed class SceneTargetLocator : ITargetLocator
 
     public bool TryLocate(string name, out Vector2 screenPoint, out string problem)
     {
+        if (OverlayControls.TryFind(name, out var control))
+        {
+            screenPoint = control.Center;
+            problem = "";
+            return true;
+        }
         screenPoint = default;
         problem = $"no object named \"{name}\"";
         foreach (var o in Engine.Scenes.AllObjects())

@@ -18,15 +18,26 @@ public abstract record ScriptCommand
     public const int DefaultConditionTicks = 60 * TicksPerSecond;
 }
 
-/// <summary><c>tap "name"</c>: press for one tick over the target, release the next.</summary>
-public sealed record TapCommand(string Target, int WaitTicks) : ScriptCommand;
+/// <summary>
+/// What a pointer command starts on: a named object (<see cref="Target"/>), or a screen point
+/// (<see cref="At"/>, logical pixels, origin bottom left; <see cref="Target"/> then reads "x,y").
+/// </summary>
+public abstract record PointerCommand(string Target) : ScriptCommand
+{
+    public Vector2? At { get; init; }
+
+    internal static string PointText(Vector2 p) => FormattableString.Invariant($"{p.X:0.##},{p.Y:0.##}");
+}
+
+/// <summary><c>tap "name"</c> or <c>tap 960,540</c>: press for one tick over the target, release the next.</summary>
+public sealed record TapCommand(string Target, int WaitTicks) : PointerCommand(Target);
 
 /// <summary>
 /// <c>hold "name" for 2s</c> (held for exactly that many ticks), <c>hold "name" until &lt;condition&gt;</c>
 /// (released on the first tick the condition holds, failing after <see cref="TimeoutTicks"/>), or a
 /// bare <c>hold "name"</c> that stays pressed until <c>release</c>.
 /// </summary>
-public sealed record HoldCommand(string Target, int? ForTicks, ScriptCondition? Until, int TimeoutTicks) : ScriptCommand;
+public sealed record HoldCommand(string Target, int? ForTicks, ScriptCondition? Until, int TimeoutTicks) : PointerCommand(Target);
 
 /// <summary><c>release</c>: lets go of a pointer left pressed by a bare <c>hold</c>.</summary>
 public sealed record ReleaseCommand : ScriptCommand;
@@ -38,7 +49,7 @@ public enum DragEnd { Object, WorldOffset, ScreenPoint }
 /// <c>drag "a" to "b"</c>, <c>drag "a" by 3,0</c> (world units), <c>drag "a" to 960,540</c> (screen
 /// pixels, origin bottom left): press on a, move in small steps, release at the end.
 /// </summary>
-public sealed record DragCommand(string Target, DragEnd End, string? EndTarget, Vector2 EndValue, int WaitTicks) : ScriptCommand
+public sealed record DragCommand(string Target, DragEnd End, string? EndTarget, Vector2 EndValue, int WaitTicks) : PointerCommand(Target)
 {
     /// <summary>Ticks spent moving from the start to the end (about half a second).</summary>
     public const int MoveTicks = 30;

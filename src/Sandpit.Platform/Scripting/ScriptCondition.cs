@@ -50,15 +50,25 @@ public sealed record RegisterCondition(string Name, CompareOp Op, double Value) 
 /// <summary><c>visible "name"</c>: an object of that name is active in the hierarchy; <c>hidden</c>: none is.</summary>
 public sealed record VisibleCondition(string Name, bool Visible) : ScriptCondition
 {
-    public override bool IsMet() => (SceneObject.Find(Name) is not null) == Visible;
+    public override bool IsMet() => Shown() == Visible;
+
+    private bool Shown() => SceneObject.Find(Name) is not null || OverlayControls.TryFind(Name, out _);
 
     public override string Describe() => $"{(Visible ? "visible" : "hidden")} \"{Name}\"";
 
     public override string Seen()
     {
-        if (SceneObject.Find(Name) is not null) return $"\"{Name}\" is visible";
+        if (Shown()) return $"\"{Name}\" is visible";
         return SceneObject.FindIncludingInactive(Name) is null ? $"no object named \"{Name}\"" : $"\"{Name}\" is hidden";
     }
+}
+
+/// <summary><c>ad</c>: a full-screen ad covers the game (<c>no ad</c>: none does).</summary>
+public sealed record AdCondition : ScriptCondition
+{
+    public override bool IsMet() => Advertising.Provider.IsShowingFullScreenAd;
+    public override string Describe() => "ad";
+    public override string Seen() => IsMet() ? "a full-screen ad is showing" : "no full-screen ad is showing";
 }
 
 /// <summary><c>log "text"</c>: a line with exactly this text was logged.</summary>
@@ -73,6 +83,6 @@ public sealed record LogCondition(string Text) : ScriptCondition
 public sealed record NotCondition(ScriptCondition Inner) : ScriptCondition
 {
     public override bool IsMet() => !Inner.IsMet();
-    public override string Describe() => $"not {Inner.Describe()}";
+    public override string Describe() => Inner is AdCondition ? "no ad" : $"not {Inner.Describe()}";
     public override string Seen() => Inner.Seen();
 }

@@ -6,7 +6,7 @@ namespace Sandpit.Platform;
 /// <summary>Reads play-script lines into commands; every mistake names its line and what was found.</summary>
 internal sealed class ScriptParser
 {
-    private const string Conditions = "scene, state, register, visible, hidden, pref, log, not";
+    private const string Conditions = "scene, state, register, visible, hidden, pref, log, ad, no ad, not";
     private readonly List<Token> _tokens = new();
     private int _pos;
 
@@ -39,7 +39,7 @@ internal sealed class ScriptParser
         if (head.Kind != TokenKind.Word) throw new LineError($"a line starts with a command, found {Quote(head)}");
         ScriptCommand command = head.Value switch
         {
-            "tap" => new TapCommand(Name("tap"), WithinOr(ScriptCommand.DefaultTargetWaitTicks)),
+            "tap" => Tap(),
             "hold" => Hold(),
             "release" => new ReleaseCommand(),
             "drag" => Drag(),
@@ -57,18 +57,39 @@ internal sealed class ScriptParser
 
     // ---- commands ---------------------------------------------------------------------------------
 
+    private TapCommand Tap()
+    {
+        var (target, at) = PointerTarget("tap");
+        return new TapCommand(target, WithinOr(ScriptCommand.DefaultTargetWaitTicks)) { At = at };
+    }
+
     private HoldCommand Hold()
     {
-        var target = Name("hold");
-        if (TakeWord("for")) return new HoldCommand(target, Duration("for"), null, 0);
-        if (TakeWord("until")) return new HoldCommand(target, null, Condition(), WithinOr(ScriptCommand.DefaultConditionTicks));
-        if (_pos < _tokens.Count) throw new LineError($"expected 'for' or 'until' after hold \"{target}\", found {Quote(_tokens[_pos])}");
-        return new HoldCommand(target, null, null, 0);
+        var (target, at) = PointerTarget("hold");
+        var shown = at is null ? $"\"{target}\"" : target;
+        if (TakeWord("for")) return new HoldCommand(target, Duration("for"), null, 0) { At = at };
+        if (TakeWord("until")) return new HoldCommand(target, null, Condition(), WithinOr(ScriptCommand.DefaultConditionTicks)) { At = at };
+        if (_pos < _tokens.Count) throw new LineError($"expected 'for' or 'until' after hold {shown}, found {Quote(_tokens[_pos])}");
+        return new HoldCommand(target, null, null, 0) { At = at };
+    }
+
+    /// <summary>An object name in double quotes, or a screen point x,y.</summary>
+    private (string Target, Vector2? At) PointerTarget(string command)
+    {
+        if (Peek() is { Kind: TokenKind.Word } t && t.Value.Length > 0 && (char.IsDigit(t.Value[0]) || t.Value[0] is '.' or '-'))
+        {
+            var p = Pair(command);
+            return (PointerCommand.PointText(p), p);
+        }
+        var t2 = Peek();
+        if (t2 is { Kind: TokenKind.Text }) { _pos++; return (t2.Value.Value, null); }
+        throw new LineError($"{command} needs an object name in double quotes or a screen point, like {command} \"play button\" or {command} 960,540, found {Found()}");
     }
 
     private DragCommand Drag()
     {
-        var target = Name("drag");
+        var (target, at) = PointerTarget("drag");
+        var shown = at is null ? $"\"{target}\"" : target;
         DragCommand drag;
         if (TakeWord("to"))
         {
@@ -77,8 +98,8 @@ internal sealed class ScriptParser
                 : new DragCommand(target, DragEnd.ScreenPoint, null, Pair("to"), 0);
         }
         else if (TakeWord("by")) drag = new DragCommand(target, DragEnd.WorldOffset, null, Pair("by"), 0);
-        else throw new LineError($"expected 'to' or 'by' after drag \"{target}\", found {Found()}");
-        return drag with { WaitTicks = WithinOr(ScriptCommand.DefaultTargetWaitTicks) };
+        else throw new LineError($"expected 'to' or 'by' after drag {shown}, found {Found()}");
+        return drag with { WaitTicks = WithinOr(ScriptCommand.DefaultTargetWaitTicks), At = at };
     }
 
     private KeyCommand Press()
@@ -109,6 +130,10 @@ internal sealed class ScriptParser
         switch (t.Value)
         {
             case "not": return new NotCondition(Condition());
+            case "ad": return new AdCondition();
+            case "no":
+                if (!TakeWord("ad")) throw new LineError($"expected 'no ad', found 'no' {Found()}");
+                return new NotCondition(new AdCondition());
             case "scene":
                 if (Peek() is { Kind: TokenKind.Text }) return new SceneCondition(null, Next().Value);
                 return new SceneCondition(Integer("scene"), null);

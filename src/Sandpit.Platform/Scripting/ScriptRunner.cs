@@ -107,7 +107,7 @@ public sealed class ScriptRunner : IInputSource
     {
         if (_phase == 0)
         {
-            if (Aim(c.Target, c.WaitTicks, out var at)) { Press(at); _phase = 1; }
+            if (Aim(c, c.WaitTicks, out var at)) { Press(at); _phase = 1; }
             return Step.Running;
         }
         Release();
@@ -119,7 +119,7 @@ public sealed class ScriptRunner : IInputSource
         if (_phase == 0)
         {
             var wait = c.Until is null ? ScriptCommand.DefaultTargetWaitTicks : c.TimeoutTicks;
-            if (!Aim(c.Target, wait, out var at)) return Step.Running;
+            if (!Aim(c, wait, out var at)) return Step.Running;
             Press(at);
             _phase = 1;
             _count = 1;
@@ -142,7 +142,7 @@ public sealed class ScriptRunner : IInputSource
         switch (_phase)
         {
             case 0:
-                if (!Aim(c.Target, c.WaitTicks, out var from)) return Step.Running;
+                if (!Aim(c, c.WaitTicks, out var from)) return Step.Running;
                 var to = c.EndValue;
                 if (c.End == DragEnd.Object)
                 {
@@ -198,6 +198,13 @@ public sealed class ScriptRunner : IInputSource
     /// True when the target can be pressed this tick. A pointer left down by a bare hold is let go
     /// first (that takes the tick); a missing target is waited for until <paramref name="waitTicks"/>.
     /// </summary>
+    private bool Aim(PointerCommand c, int waitTicks, out Vector2 at)
+    {
+        at = c.At ?? default;
+        if (_held) { Release(); return false; }
+        return c.At is not null || Aim(c.Target, waitTicks, out at);
+    }
+
     private bool Aim(string name, int waitTicks, out Vector2 at)
     {
         at = default;

@@ -144,8 +144,9 @@ public class LevelMenuTests : LevelTest
     // ---- keys and home -------------------------------------------------------------------------------
 
     [Fact]
-    public void The_space_key_opens_the_first_washing_level_directly()
+    public void With_the_developer_keys_the_space_key_opens_the_first_washing_level_directly()
     {
+        GameManager.Instance.DevKeys = true;
         OpenLevel(30);
         var loads = Engine.Scenes.LoadsApplied;
 
@@ -153,6 +154,19 @@ public class LevelMenuTests : LevelTest
 
         Assert.Equal(SceneIndex.FirstWashing, Scene);
         Assert.Equal(loads + 1, Engine.Scenes.LoadsApplied); // straight there, not through the loading screen
+    }
+
+    [Fact]
+    public void For_players_the_space_key_leaves_nothing()
+    {
+        OpenLevel(30);
+        var loads = Engine.Scenes.LoadsApplied;
+
+        PressKey(Key.Space);
+        Ticks(3);
+
+        Assert.Equal(30, Scene);
+        Assert.Equal(loads, Engine.Scenes.LoadsApplied);
     }
 
     [Fact]

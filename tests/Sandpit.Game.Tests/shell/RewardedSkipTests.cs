@@ -72,6 +72,11 @@ public class RewardedSkipTests : LevelTest
         Assert.Equal(target, Scene);
         Assert.Equal(loads + 1, Engine.Scenes.LoadsApplied); // no loading screen, so no interstitial on the way
         Assert.True(Log.Contains("skip _ call ."));
+        // The ad still covers the new level, which waits beneath it, and starts once it is closed.
+        Assert.Equal(0, Engine.Clock.TimeScale);
+        Assert.True(AudioListener.Pause);
+        AdNetwork.Close();
+        Engine.Tick();
         Assert.True(Running);
     }
 

@@ -41,6 +41,15 @@ public class PlayScriptParseTests
         { "expect log \"complete\"", new ExpectCommand(new LogCondition("complete")) },
         { "expect not not visible \"x\"", new ExpectCommand(new NotCondition(new NotCondition(new VisibleCondition("x", true)))) },
         { "log \"# not a comment\"", new LogCommand("# not a comment") },
+        { "tap 960,540", new TapCommand("960,540", Wait) { At = new Vector2(960, 540) } },
+        { "tap 12.5, 7", new TapCommand("12.5,7", Wait) { At = new Vector2(12.5f, 7) } },
+        { "tap \"ad close button\" within 2s", new TapCommand("ad close button", 120) },
+        { "hold 960,540 for 2s", new HoldCommand("960,540", 120, null, 0) { At = new Vector2(960, 540) } },
+        { "hold 10,20 until scene 3", new HoldCommand("10,20", null, new SceneCondition(3, null), Cond) { At = new Vector2(10, 20) } },
+        { "drag 100,100 to 900,500", new DragCommand("100,100", DragEnd.ScreenPoint, null, new Vector2(900, 500), Wait) { At = new Vector2(100, 100) } },
+        { "drag 100,100 to \"pad\"", new DragCommand("100,100", DragEnd.Object, "pad", default, Wait) { At = new Vector2(100, 100) } },
+        { "waitfor ad within 3s", new WaitForCommand(new AdCondition(), 180) },
+        { "expect no ad", new ExpectCommand(new NotCondition(new AdCondition())) },
     };
 
     [Theory]
@@ -53,8 +62,12 @@ public class PlayScriptParseTests
 
     [Theory]
     [InlineData("tapp \"a\"", "unknown command 'tapp'")]
-    [InlineData("tap play", "tap needs an object name in double quotes, like tap \"play button\", found 'play'")]
-    [InlineData("tap", "tap needs an object name in double quotes, like tap \"play button\", found the end of the line")]
+    [InlineData("tap play", "tap needs an object name in double quotes or a screen point, like tap \"play button\" or tap 960,540, found 'play'")]
+    [InlineData("tap", "tap needs an object name in double quotes or a screen point, like tap \"play button\" or tap 960,540, found the end of the line")]
+    [InlineData("tap 960", "expected x,y after 'tap', found the end of the line")]
+    [InlineData("hold 1,2 during 2s", "expected 'for' or 'until' after hold 1,2, found 'during'")]
+    [InlineData("drag 1,2 onto 3,4", "expected 'to' or 'by' after drag 1,2, found 'onto'")]
+    [InlineData("expect no add", "expected 'no ad', found 'no' 'add'")]
     [InlineData("tap \"a\" twice", "unexpected 'twice' after tap")]
     [InlineData("tap \"a", "missing closing quote after \"a")]
     [InlineData("hold \"a\" during 2s", "expected 'for' or 'until' after hold \"a\", found 'during'")]
@@ -67,8 +80,8 @@ public class PlayScriptParseTests
     [InlineData("drag \"a\" to 3,x", "expected a number after to, found 'x'")]
     [InlineData("press key esc", "unknown key 'esc' (keys are escape, space, enter, left, right, up, down, f12)")]
     [InlineData("press key 2", "unknown key '2' (keys are escape, space, enter, left, right, up, down, f12)")]
-    [InlineData("waitfor stat 4", "unknown condition 'stat' (conditions are scene, state, register, visible, hidden, pref, log, not)")]
-    [InlineData("waitfor", "expected a condition (scene, state, register, visible, hidden, pref, log, not), found the end of the line")]
+    [InlineData("waitfor stat 4", "unknown condition 'stat' (conditions are scene, state, register, visible, hidden, pref, log, ad, no ad, not)")]
+    [InlineData("waitfor", "expected a condition (scene, state, register, visible, hidden, pref, log, ad, no ad, not), found the end of the line")]
     [InlineData("waitfor scene main", "expected a scene index or a \"name\" after scene, found 'main'")]
     [InlineData("waitfor state 4 within soon", "expected a time like 2s or 30 frames after 'within', found 'soon'")]
     [InlineData("expect register \"count\" => 3", "expected one of = != < <= > >= after register \"count\", found '=>'")]

@@ -21,6 +21,37 @@ public class ScriptRunnerTests : EngineTest
     }
 
     [Fact]
+    public void Screen_points_are_pressed_where_they_say_also_where_no_object_is()
+    {
+        var scene = new ScriptScene();
+        var runner = ScriptHarness.Run("tap 360,840\ntap 50,50\nhold 1700,200 for 0.5s\ndrag 1160,440 to 960,540", 400);
+
+        Assert.True(runner.Passed, runner.Failure);
+        Assert.Equal(1, scene.PlayClicks); // 360,840 is the play button; 50,50 is nothing and is pressed all the same
+        Assert.Equal(4, scene.Recorder.Downs);
+        Assert.Contains(new Vector2(50, 50), scene.Recorder.HeldPositions);
+        Assert.Equal(30, scene.Driver.Value);
+        var p = scene.Crate.Transform.Position; // the crate's centre at (2, -1) is the screen point 1160,440
+        RenderKit.Near(Vector2.Zero, new Vector2(p.X, p.Y));
+    }
+
+    [Fact]
+    public void An_overlay_control_is_aimed_at_by_name_and_seen_by_visible_while_it_is_shown()
+    {
+        var scene = new ScriptScene();
+        RectF? shown = null;
+        Engine.Get<OverlayControls>().Add("close x", () => shown);
+
+        var before = ScriptHarness.Run("expect hidden \"close x\"\ntap \"close x\" within 5 frames", 100);
+        Assert.Equal("line 2: no object named \"close x\" (waited 0.08s)", before.Failure);
+
+        shown = ScriptScene.PlayRect;
+        var after = ScriptHarness.Run("expect visible \"close x\"\ntap \"close x\"", 100);
+        Assert.True(after.Passed, after.Failure);
+        Assert.Equal(1, scene.PlayClicks); // the same input path: the press lands where the control is
+    }
+
+    [Fact]
     public void Hold_for_one_second_keeps_the_button_held_for_sixty_ticks()
     {
         var scene = new ScriptScene();

@@ -15,6 +15,8 @@ public sealed class SimulatedAdProvider : IAdProvider
     public const string TestInterstitialUnit = "sandpit-test-interstitial";
     public const string TestRewardedUnit = "sandpit-test-rewarded";
     public const float RewardSeconds = 5f;
+    /// <summary>The name play scripts press the close button of a full-screen ad by.</summary>
+    public const string CloseButtonName = "ad close button";
 
     private readonly List<SimulatedAd> _loading = new();
     private readonly List<SimulatedAd> _due = new();
@@ -24,11 +26,15 @@ public sealed class SimulatedAdProvider : IAdProvider
     private readonly SimulatedAdArt _art = new();
     private double _initDue = double.NaN;
     private bool _captured;
+    private bool _pausedGame, _listenerBefore;
+    private float _timeScaleBefore = 1;
 
     public SimulatedAdProvider()
     {
         Engine.Loop.AddSystem(FramePhase.EarlyUpdate, 100, Tick);
         Engine.Get<RenderSystem>().Overlays.Add(Draw);
+        Engine.Scenes.SceneLoaded += OnSceneLoaded;
+        Engine.Get<OverlayControls>().Add(CloseButtonName, () => Showing is null ? null : CloseButtonRect);
     }
 
     /// <summary>Real seconds from a load to its answer.</summary>
@@ -41,7 +47,17 @@ public sealed class SimulatedAdProvider : IAdProvider
     /// <summary>Makes showing a loaded rewarded ad fail.</summary>
     public bool FailRewardedShows { get; set; }
 
+    /// <summary>
+    /// While set, a full-screen ad pauses the game beneath it, as an app sent to the background
+    /// is: time scale 0 and the listener paused for as long as it shows, then both as they were
+    /// (or as a scene that opened beneath the ad set them).
+    /// </summary>
     public bool PauseAppOnBackground { get; set; }
+
+    /// <summary>The game beneath the full-screen ad is paused by it.</summary>
+    public bool IsGamePaused => _pausedGame;
+
+    public bool IsShowingFullScreenAd => Showing is not null;
 
     public bool IsInitialized { get; private set; }
     public int InitializeCount { get; private set; }
@@ -141,11 +157,42 @@ public sealed class SimulatedAdProvider : IAdProvider
     {
         Showing = ad;
         Capture(); // from now, not only from the next tick: the rest of this tick must not see the pointer either
+        if (PauseAppOnBackground && !_pausedGame)
+        {
+            _pausedGame = true;
+            RememberGameState();
+            HoldGame();
+        }
     }
 
     internal void EndShowing(SimulatedFullScreenAd ad)
     {
-        if (Showing == ad) Showing = null; // the capture holds to the end of this tick, so the closing tap goes nowhere else
+        if (Showing != ad) return;
+        Showing = null; // the capture holds to the end of this tick, so the closing tap goes nowhere else
+        if (!_pausedGame) return;
+        _pausedGame = false;
+        Engine.Clock.TimeScale = _timeScaleBefore;
+        AudioListener.Pause = _listenerBefore;
+    }
+
+    private void RememberGameState()
+    {
+        _timeScaleBefore = Engine.Clock.TimeScale;
+        _listenerBefore = AudioListener.Pause;
+    }
+
+    private static void HoldGame()
+    {
+        Engine.Clock.TimeScale = 0;
+        AudioListener.Pause = true;
+    }
+
+    /// <summary>A scene that opens beneath the ad starts as it means to: that is what the close gives back.</summary>
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (!_pausedGame) return;
+        RememberGameState();
+        HoldGame();
     }
 
     private string? LoadError() =>
@@ -161,6 +208,7 @@ public sealed class SimulatedAdProvider : IAdProvider
         if (Showing is { } ad)
         {
             Capture();
+            if (_pausedGame) HoldGame(); // a game component that set the time scale back meanwhile
             ad.WhileShown(now);
             var input = Engine.Input;
             if (Showing == ad && input.PrimaryDown && CloseButtonRect.Contains(input.PointerPosition)) ad.Close();
