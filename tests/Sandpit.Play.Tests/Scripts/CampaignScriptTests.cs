@@ -1,0 +1,36 @@
+using Sandpit.Content;
+
+namespace Sandpit.Play.Tests.Scripts;
+
+/// <summary>
+/// The house campaign through its first level from a fresh start, with the placeholder ad network:
+/// the interstitial that covers the crane chain is closed by a tap on its close button, like a
+/// player would, and the level is won through its hold buttons.
+/// </summary>
+public class CampaignScriptTests : IDisposable
+{
+    public CampaignScriptTests()
+    {
+        Engine.Reset();
+        Engine.RethrowExceptions = true;
+        Log.ClearHistory();
+        Sandpit.Game.show_privacy_popup.show = 0;
+        Sandpit.Game.loading_controller.count = 0;
+        Advertising.Provider = Engine.Get<SimulatedAdProvider>();
+        Engine.Scenes.Catalog = new SceneTable();
+        Engine.Scenes.LoadNow(0);
+    }
+
+    public void Dispose() => Engine.RethrowExceptions = false;
+
+    [Fact]
+    public void The_house_campaign_passes_the_interstitial_and_wins_the_crane_chain()
+    {
+        var runner = ScriptHarness.Run(new ScriptRunner(PlayScript.Load(ExampleScripts.PathOf("house-campaign-crane.play"))), 8 * 60 * 60);
+
+        Assert.True(runner.Passed, runner.Failure);
+        Assert.True(Log.Contains("HandleInterstitialClosed event received"));
+        Assert.Equal(Sandpit.Game.SceneIndex.MainMenu, Engine.Scenes.ActiveSceneIndex);
+        Assert.Equal(24, Prefs.GetInt("Value_of_house")); // the resume point the crane chain stored
+    }
+}
