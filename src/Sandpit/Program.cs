@@ -34,6 +34,7 @@ public static class Program
         if (!TryResolveScene(options, catalog, out var sceneIndex, out error)) return Usage(error!);
         ScriptRunner? script = null;
         if (options.Script is { } scriptFile && !TryLoadScript(scriptFile, out script, out error)) return Usage(error!);
+        using var monkey = options.Monkey is { } seconds ? new Monkey(seconds, options.Seed ?? 1, new GameWatch()) : null;
         string? screenshot = null;
         if (options.Screenshot is { } shot && !TryPrepareScreenshot(shot, out screenshot)) return CannotRun;
 
@@ -44,7 +45,7 @@ public static class Program
         GameManager.Instance.DevKeys = options.DevKeys;
         if (!options.Headless) Device.UrlOpener = new DesktopUrlOpener();
 
-        var settings = new RunSettings(options, catalog, sceneIndex, script, screenshot);
+        var settings = new RunSettings(options, catalog, sceneIndex, script, screenshot, monkey);
         bool screenshotFailed;
         GameHost host;
         try
@@ -57,11 +58,20 @@ public static class Program
         {
             Log.Error($"the game stopped: {e}");
             Console.Error.WriteLine($"Sandpit stopped: {e.Message}");
-            return CannotRun;
+            if (monkey is null) return CannotRun;
+            monkey.Fail($"{e.GetType().Name}: {e.Message}");
+            if (options.Report) Console.WriteLine(Report.Build(monkey: monkey));
+            Console.Error.WriteLine(monkey.Summary());
+            return ScriptFailed;
         }
         Log.Info($"run ended ({host.StopReason}) after {host.TicksRun} ticks in scene {Engine.Scenes.ActiveScene}");
 
-        if (options.Report) Console.WriteLine(Report.Build(script));
+        if (options.Report) Console.WriteLine(Report.Build(script, monkey));
+        if (monkey is not null)
+        {
+            Console.Error.WriteLine(monkey.Summary());
+            if (!monkey.Passed) return ScriptFailed;
+        }
         if (script is not null && !script.Passed)
         {
             Console.Error.WriteLine(script.Failed

@@ -6,12 +6,14 @@ internal sealed record RunSettings(
     ISceneCatalog Catalog,
     int SceneIndex,
     ScriptRunner? Script,
-    string? ScreenshotPath)
+    string? ScreenshotPath,
+    Monkey? Monkey = null)
 {
     public GameHost CreateHost(IInputSource? input, IRenderer? renderer) =>
-        new(Catalog, Script ?? input, renderer)
+        new(Catalog, Script ?? Monkey ?? input, renderer)
         {
             TickLimit = Options.Frames,
-            StopWhen = Script is { } s ? () => s.Finished : null,
+            StopWhen = Script is { } s ? () => s.Finished : Monkey is { } m ? () => m.Finished : null,
+            PlayOnAfterQuit = Monkey is not null,
         };
 }

@@ -20,4 +20,7 @@ public sealed class ScreenInfo
     /// <summary>Set when the game asks to quit; the host ends the run after the tick.</summary>
     public bool QuitRequested { get; private set; }
     public void Quit() { QuitRequested = true; Log.Info("application quit requested"); }
+
+    /// <summary>Forgets a quit request (a run that plays on past the quit button).</summary>
+    internal void ClearQuit() => QuitRequested = false;
 }

@@ -25,6 +25,9 @@ public sealed class GameHost
     /// <summary>Ticks to run before the run stops by itself; null for no limit.</summary>
     public long? TickLimit { get; set; }
 
+    /// <summary>A quit request is logged and forgotten instead of ending the run (a random player may press quit).</summary>
+    public bool PlayOnAfterQuit { get; set; }
+
     /// <summary>Checked after every tick; true ends the run (a play script that has finished).</summary>
     public Func<bool>? StopWhen { get; set; }
 
@@ -112,6 +115,11 @@ public sealed class GameHost
     private void CheckStop()
     {
         if (IsStopped) return;
+        if (Engine.Screen.QuitRequested && PlayOnAfterQuit)
+        {
+            Engine.Screen.ClearQuit();
+            Log.Info("the game asked to quit; the run plays on");
+        }
         if (Engine.Screen.QuitRequested) StopReason = "quit";
         else if (TickLimit is { } limit && TicksRun >= limit) StopReason = "tick limit";
         else if (StopWhen?.Invoke() == true) StopReason = "stopped";

@@ -12,9 +12,9 @@ public static class Report
     private const int WarningCount = 10;
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
-    public static string Build(ScriptRunner? script = null) => BuildNode(script).ToJsonString(Indented);
+    public static string Build(ScriptRunner? script = null, Monkey? monkey = null) => BuildNode(script, monkey).ToJsonString(Indented);
 
-    public static JsonObject BuildNode(ScriptRunner? script = null)
+    public static JsonObject BuildNode(ScriptRunner? script = null, Monkey? monkey = null)
     {
         var scene = Engine.Scenes.ActiveScene;
         var report = new JsonObject
@@ -27,6 +27,7 @@ public static class Report
             ["prefs"] = Prefs(),
         };
         if (script is not null) report["script"] = Script(script);
+        if (monkey is not null) report["monkey"] = MonkeyNode(monkey);
         report["warnings"] = Warnings();
         return report;
     }
@@ -61,6 +62,22 @@ public static class Report
             ["passed"] = runner.Passed,
             ["failure"] = failure,
             ["line"] = runner.CurrentLine,
+        };
+    }
+
+    private static JsonObject MonkeyNode(Monkey m)
+    {
+        var events = new JsonArray();
+        foreach (var e in m.LastEvents) events.Add(e);
+        return new JsonObject
+        {
+            ["seed"] = m.Seed,
+            ["seconds"] = m.Seconds,
+            ["ticks"] = m.Tick,
+            ["events"] = m.EventsSent,
+            ["passed"] = m.Passed,
+            ["failure"] = m.Failure ?? (m.Finished ? null : $"tick {m.Tick}: the run ended before the monkey did"),
+            ["lastEvents"] = events,
         };
     }
 

@@ -1,0 +1,281 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Sandpit.Platform;
+
+/// <summary>What the game tells a random player about itself: whether a popup shows, and which input lock is held.</summary>
+public interface IMonkeyWatch
+{
+    /// <summary>A popup (or a full-screen ad) is open: the game is waiting for an answer, not stuck.</summary>
+    bool PopupShowing();
+
+    /// <summary>The name of an input lock held now ("ForUI", "the pause flag", "time scale 0"), or null.</summary>
+    string? InputLock();
+}
+
+/// <summary>
+/// A random player for <c>--monkey SECONDS --seed N</c>: through the same input path as the mouse
+/// it sends taps, holds of 0.1–4 s, drags, rapid multi-taps and key presses (escape, space, enter,
+/// arrows), half of them anywhere on the screen and half aimed at the active buttons, colliders
+/// and overlay controls of the moment. It fails on an error line in the log (an exception is
+/// logged as one), on a stuck game (no scene change, nothing moved and no popup open for 30 s of
+/// game time) and on an input lock held with no popup showing for more than 5 s. Runs with the
+/// same seed from the same start send the same events.
+/// </summary>
+public sealed class Monkey : IInputSource, IDisposable
+{
+    public const int StuckTicks = 30 * 60, LockTicks = 5 * 60, KeptEvents = 20;
+    private const int SampleTicks = 30;
+
+    private enum Press : byte { None, Down, Held, Up }
+    private readonly record struct Frame(Vector2 At, Press Press, int Key);
+
+    private static readonly Key[] RandomKeys = [Key.Escape, Key.Space, Key.Enter, Key.Left, Key.Right, Key.Up, Key.Down];
+    private static readonly Key[] NoKeys = [];
+    private static readonly Key[][] SingleKeys = Enum.GetValues<Key>().Select(k => new[] { k }).ToArray();
+
+    private readonly Random _random;
+    private readonly IMonkeyWatch _watch;
+    private readonly long _limitTicks;
+    private readonly Queue<Frame> _frames = new();
+    private readonly Queue<string> _events = new();
+    private readonly List<Vector2> _targets = new();
+    private readonly List<RectF> _overlay = new();
+    private readonly Action<LogLine> _sink;
+    private Vector2 _pointer;
+    private int _stillTicks, _lockTicks, _loadsSeen = -1;
+    private double _lastShape = double.NaN;
+    private string? _logError;
+
+    public Monkey(int seconds, int seed, IMonkeyWatch? watch = null)
+    {
+        Seconds = seconds;
+        Seed = seed;
+        _limitTicks = (long)seconds * 60;
+        _random = new Random(seed);
+        _watch = watch ?? new EngineWatch();
+        _pointer = new Vector2(Engine.Screen.Width / 2f, Engine.Screen.Height / 2f);
+        _sink = line => { if (line.Level == LogLevel.Error && _logError is null) _logError = FirstLine(line.Text); };
+        Log.AddSink(_sink);
+    }
+
+    public int Seconds { get; }
+    public int Seed { get; }
+    /// <summary>Ticks played so far.</summary>
+    public long Tick { get; private set; }
+    /// <summary>Taps, holds, drags, multi-taps and key presses sent.</summary>
+    public int EventsSent { get; private set; }
+    public bool Finished { get; private set; }
+    public bool Failed => Failure is not null;
+    public bool Passed => Finished && !Failed;
+    public string? Failure { get; private set; }
+    /// <summary>The last <see cref="KeptEvents"/> events, oldest first, each with the tick it started.</summary>
+    public IReadOnlyCollection<string> LastEvents => _events;
+
+    public void Poll(InputState state)
+    {
+        if (Finished)
+        {
+            state.Apply(new InputState.PointerFrame(_pointer, false, false, false), NoKeys, NoKeys);
+            return;
+        }
+        Check();
+        Tick++;
+        if (!Finished && Tick >= _limitTicks) Finished = true;
+        if (_frames.Count == 0) Plan();
+        var f = Finished ? new Frame(_pointer, Press.None, -1) : _frames.Dequeue();
+        _pointer = f.At;
+        var pointer = f.Press switch
+        {
+            Press.Down => new InputState.PointerFrame(f.At, true, false, true),
+            Press.Held => new InputState.PointerFrame(f.At, false, false, true),
+            Press.Up => new InputState.PointerFrame(f.At, false, true, false),
+            _ => new InputState.PointerFrame(f.At, false, false, false),
+        };
+        state.Apply(pointer, f.Key >= 0 ? SingleKeys[f.Key] : NoKeys, NoKeys);
+    }
+
+    /// <summary>Ends the run as failed (an exception that escaped the game's tick).</summary>
+    public void Fail(string why)
+    {
+        if (Failure is not null) return;
+        Failure = $"tick {Tick}: {why}";
+        Finished = true;
+        Log.Warning($"monkey (seed {Seed}) failed: {Failure}");
+    }
+
+    public void Dispose() => Log.RemoveSink(_sink);
+
+    /// <summary>One line for the terminal: how it went and, on a failure, the seed, the tick and the last events.</summary>
+    public string Summary()
+    {
+        var head = $"monkey: seed {Seed}, {EventsSent} events in {Tick} ticks ({Tick / 60.0:0.#} s)";
+        if (!Failed) return $"{head}: passed";
+        return $"{head}: FAILED at {Failure}\nlast events:\n  " + string.Join("\n  ", _events);
+    }
+
+    // ---- watching -------------------------------------------------------------------------------
+
+    private void Check()
+    {
+        if (_logError is { } error) { Fail($"an error was logged: {error}"); return; }
+
+        var popup = _watch.PopupShowing();
+        var held = _watch.InputLock();
+        _lockTicks = held is not null && !popup ? _lockTicks + 1 : 0;
+        if (_lockTicks > LockTicks) { Fail($"{held} held for more than {LockTicks / 60} s with no popup showing"); return; }
+
+        var loads = Engine.Scenes.LoadsApplied;
+        var changed = loads != _loadsSeen;
+        _loadsSeen = loads;
+        if (Tick % SampleTicks == 0)
+        {
+            var shape = Shape();
+            if (shape != _lastShape) changed = true;
+            _lastShape = shape;
+        }
+        _stillTicks = changed || popup ? 0 : _stillTicks + 1;
+        if (_stillTicks > StuckTicks + SampleTicks)
+            Fail($"stuck in scene {Engine.Scenes.ActiveScene}: no scene change, nothing moved and no popup for {StuckTicks / 60} s");
+    }
+
+    /// <summary>A number that changes when any active object moves, turns, grows or shows.</summary>
+    private static double Shape()
+    {
+        double sum = 0;
+        var n = 0;
+        foreach (var o in Engine.Scenes.AllObjects())
+        {
+            if (!o.ActiveInHierarchy) continue;
+            n++;
+            var t = o.Transform;
+            var p = t.Position;
+            var s = t.LocalScale;
+            sum += (p.X * 1.3 + p.Y * 1.7 + p.Z * 0.3 + s.X * 2.1 + s.Y * 2.3) * (1 + (n % 97) * 0.01);
+            if (o.GetComponent<RectTransform>() is { } rt) sum += rt.AnchoredPosition.X * 0.7 + rt.AnchoredPosition.Y * 0.9;
+        }
+        return sum + n * 1000.0;
+    }
+
+    // ---- playing --------------------------------------------------------------------------------
+
+    private void Plan()
+    {
+        var roll = _random.NextDouble();
+        var at = Point();
+        var t = Tick.ToString(CultureInfo.InvariantCulture);
+        if (roll < 0.3)
+        {
+            Add(at, Press.Down);
+            Add(at, Press.Up);
+            Note($"{t}: tap {Show(at)}");
+        }
+        else if (roll < 0.5)
+        {
+            var ticks = _random.Next(6, 241); // 0.1 s to 4 s
+            Add(at, Press.Down);
+            for (var i = 1; i < ticks; i++) Add(at, Press.Held);
+            Add(at, Press.Up);
+            Note($"{t}: hold {Show(at)} for {ticks / 60.0:0.##}s");
+        }
+        else if (roll < 0.7)
+        {
+            var to = Point();
+            var ticks = _random.Next(10, 61);
+            Add(at, Press.Down);
+            for (var i = 1; i <= ticks; i++) Add(Vector2.Lerp(at, to, i / (float)ticks), Press.Held);
+            Add(to, Press.Up);
+            Note($"{t}: drag {Show(at)} to {Show(to)}");
+        }
+        else if (roll < 0.8)
+        {
+            var taps = _random.Next(2, 7);
+            for (var i = 0; i < taps; i++)
+            {
+                var p = Clamp(at + new Vector2(_random.Next(-12, 13), _random.Next(-12, 13)));
+                Add(p, Press.Down);
+                Add(p, Press.Up);
+            }
+            Note($"{t}: {taps} quick taps at {Show(at)}");
+        }
+        else
+        {
+            var key = RandomKeys[_random.Next(RandomKeys.Length)];
+            _frames.Enqueue(new Frame(_pointer, Press.None, (int)key));
+            Note($"{t}: key {key.ToString().ToLowerInvariant()}");
+        }
+        var gap = _random.Next(0, 21);
+        for (var i = 0; i < gap; i++) Add(_frames.Count > 0 ? LastPoint() : _pointer, Press.None);
+        if (_frames.Count == 0) Add(_pointer, Press.None);
+    }
+
+    private Vector2 LastPoint()
+    {
+        var last = _pointer;
+        foreach (var f in _frames) last = f.At;
+        return last;
+    }
+
+    private void Add(Vector2 at, Press press) => _frames.Enqueue(new Frame(at, press, -1));
+
+    private void Note(string text)
+    {
+        EventsSent++;
+        _events.Enqueue(text);
+        while (_events.Count > KeptEvents) _events.Dequeue();
+    }
+
+    /// <summary>Half the time anywhere on the screen, half the time on something that can be pressed.</summary>
+    private Vector2 Point()
+    {
+        var w = Engine.Screen.Width;
+        var h = Engine.Screen.Height;
+        if (_random.NextDouble() < 0.5)
+        {
+            CollectTargets();
+            if (_targets.Count > 0) return _targets[_random.Next(_targets.Count)];
+        }
+        return new Vector2((float)(_random.NextDouble() * w), (float)(_random.NextDouble() * h));
+    }
+
+    private void CollectTargets()
+    {
+        _targets.Clear();
+        _overlay.Clear();
+        if (Engine.TryGet<OverlayControls>(out var controls)) controls!.Shown(_overlay);
+        foreach (var r in _overlay) _targets.Add(Inside(r));
+        var camera = Camera.Main;
+        foreach (var o in Engine.Scenes.AllObjects())
+        {
+            if (!o.ActiveInHierarchy) continue;
+            if (o.GetComponent<RectTransform>() is { } rect && o.GetComponent<Selectable>() is { IsActiveAndEnabled: true })
+                _targets.Add(Inside(rect.GetScreenRect()));
+            else if (camera is not null && o.GetComponent<Collider2D>() is { Enabled: true } collider)
+            {
+                var p = camera.WorldToScreenPoint(collider.Bounds.Center);
+                if (p.X >= 0 && p.Y >= 0 && p.X < Engine.Screen.Width && p.Y < Engine.Screen.Height) _targets.Add(p);
+            }
+        }
+    }
+
+    private Vector2 Inside(RectF r) =>
+        Clamp(r.Center + new Vector2((float)((_random.NextDouble() - 0.5) * r.Width * 0.6), (float)((_random.NextDouble() - 0.5) * r.Height * 0.6)));
+
+    private static Vector2 Clamp(Vector2 p) =>
+        Vector2.Clamp(p, Vector2.Zero, new Vector2(Engine.Screen.Width - 1, Engine.Screen.Height - 1));
+
+    private static string Show(Vector2 p) => FormattableString.Invariant($"{p.X:0},{p.Y:0}");
+
+    private static string FirstLine(string text)
+    {
+        var eol = text.IndexOf('\n');
+        return eol < 0 ? text : text[..eol];
+    }
+
+    /// <summary>What the engine alone can tell: a full-screen ad is a popup, time scale 0 a lock.</summary>
+    private sealed class EngineWatch : IMonkeyWatch
+    {
+        public bool PopupShowing() => Advertising.Provider.IsShowingFullScreenAd;
+        public string? InputLock() => Engine.Clock.TimeScale == 0 ? "time scale 0" : null;
+    }
+}
