@@ -74,16 +74,16 @@ public sealed class Monkey : IInputSource, IDisposable
 
     public void Poll(InputState state)
     {
+        if (!Finished) Check();
+        if (!Finished && Tick >= _limitTicks) Finished = true;
         if (Finished)
         {
             state.Apply(new InputState.PointerFrame(_pointer, false, false, false), NoKeys, NoKeys);
             return;
         }
-        Check();
         Tick++;
-        if (!Finished && Tick >= _limitTicks) Finished = true;
         if (_frames.Count == 0) Plan();
-        var f = Finished ? new Frame(_pointer, Press.None, -1) : _frames.Dequeue();
+        var f = _frames.Dequeue();
         _pointer = f.At;
         var pointer = f.Press switch
         {

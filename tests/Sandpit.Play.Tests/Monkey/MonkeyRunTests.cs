@@ -1,0 +1,96 @@
+using System.Text.Json;
+using Sandpit.Content;
+using Sandpit.Play.Tests.Window;
+
+namespace Sandpit.Play.Tests.Monkey;
+
+/// <summary>
+/// A minute of random play from each scene that is built, as the desktop game runs it (no ads,
+/// component exceptions logged): nothing may be logged as an error, nothing may get stuck and no
+/// input lock may outlive its popup. Seed 1 on the selection street once found a tap in the
+/// scene's first tick that opened a chooser before the chooser started, leaving the street locked
+/// with its popup hidden.
+/// </summary>
+public class MonkeyRunTests : IDisposable
+{
+    public MonkeyRunTests()
+    {
+        Engine.Reset();
+        Engine.RethrowExceptions = false;
+        Log.ClearHistory();
+        Advertising.Provider = new DesktopAdProvider();
+        Sandpit.Game.show_privacy_popup.show = 0;
+    }
+
+    public void Dispose() => Engine.RethrowExceptions = false;
+
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(3, 1)]
+    [InlineData(24, 1)]
+    [InlineData(36, 1)]
+    [InlineData(39, 1)]
+    [InlineData(3, 2)]
+    [InlineData(24, 3)]
+    public void A_minute_of_random_play_finds_no_fault(int scene, int seed)
+    {
+        using var monkey = new Platform.Monkey(60, seed, new GameWatch());
+        var host = new GameHost(new SceneTable(), monkey) { StopWhen = () => monkey.Finished, PlayOnAfterQuit = true };
+        host.Start(scene);
+        while (!host.IsStopped) host.Tick();
+
+        Assert.True(monkey.Passed, monkey.Summary());
+        Assert.True(monkey.EventsSent > 50, monkey.Summary());
+    }
+}
+
+/// <summary>--monkey through the built game: the counts in the report, the exit codes, the options.</summary>
+public class MonkeyOptionTests : IDisposable
+{
+    private readonly GameProcess _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void A_run_that_passes_reports_its_seed_and_its_events_and_exits_0()
+    {
+        var exit = _game.Run(["--headless", "--monkey", "5", "--seed", "42", "--report"]);
+
+        Assert.True(exit.ExitCode == 0, exit.Stderr);
+        var monkey = JsonDocument.Parse(exit.Stdout).RootElement.GetProperty("monkey");
+        Assert.True(monkey.GetProperty("passed").GetBoolean());
+        Assert.Equal(42, monkey.GetProperty("seed").GetInt32());
+        Assert.Equal(300, monkey.GetProperty("ticks").GetInt32());
+        Assert.True(monkey.GetProperty("events").GetInt32() > 0);
+        Assert.Contains("monkey: seed 42,", exit.Stderr);
+        Assert.Contains(": passed", exit.Stderr);
+    }
+
+    [Fact]
+    public void A_run_cut_short_is_no_pass_and_exits_3_with_the_last_events()
+    {
+        var exit = _game.Run(["--headless", "--monkey", "60", "--frames", "200", "--report"]);
+
+        Assert.Equal(3, exit.ExitCode);
+        var monkey = JsonDocument.Parse(exit.Stdout).RootElement.GetProperty("monkey");
+        Assert.False(monkey.GetProperty("passed").GetBoolean());
+        Assert.Contains("the run ended before the monkey did", monkey.GetProperty("failure").GetString());
+        Assert.True(monkey.GetProperty("lastEvents").GetArrayLength() > 0);
+        Assert.Equal(1, monkey.GetProperty("seed").GetInt32()); // the default seed
+    }
+
+    [Theory]
+    [InlineData("--monkey 0", "--monkey needs a whole number of seconds above 0, not \"0\"")]
+    [InlineData("--monkey soon", "--monkey needs a whole number of seconds above 0, not \"soon\"")]
+    [InlineData("--seed 4", "--seed is the seed of --monkey")]
+    [InlineData("--monkey 5 --seed x", "--seed needs a whole number, not \"x\"")]
+    [InlineData("--monkey 5 --script a.play", "--monkey and --script both drive the input: use one of them")]
+    [InlineData("--ads real", "--ads is none or simulated, not \"real\"")]
+    public void Bad_options_exit_2_with_one_line(string args, string message)
+    {
+        var exit = _game.Run(["--headless", .. args.Split(' ')]);
+
+        Assert.Equal(2, exit.ExitCode);
+        Assert.Contains(message, exit.Stderr);
+    }
+}
