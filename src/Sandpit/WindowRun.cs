@@ -73,6 +73,7 @@ internal static class WindowRun
         var options = settings.Options;
         var measureOnly = options.BenchStartup && options.Frames is null; // one frame, then exit
         var saved = true;
+        using var screenSaver = new ScreenSaver();
         var clock = Stopwatch.StartNew();
         var last = 0.0;
         for (var frame = 0L; ; frame++)
@@ -83,6 +84,7 @@ internal static class WindowRun
             var now = clock.Elapsed.TotalSeconds;
             host.Advance(now - last);
             last = now;
+            screenSaver.Update(Engine.Screen.NeverSleep, now);
 
             var lastFrame = host.IsStopped || measureOnly;
             RL.BeginDrawing();
