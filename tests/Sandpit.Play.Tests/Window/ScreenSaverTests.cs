@@ -34,14 +34,16 @@ public partial class ScreenSaverTests
         Skip.If(xvfb is null, "Xvfb is not installed, so no window can be opened here");
         Skip.IfNot(NativeLibrary.TryLoad("libXss.so.1", out _), "libXss is not installed, so the screen saver cannot be asked");
 
-        var number = 80 + Environment.ProcessId % 15;
-        var name = $":{number}";
-        using var server = Process.Start(new ProcessStartInfo(xvfb!, $"{name} -screen 0 1280x720x24 -nolisten tcp")
+        // A server of its own: it picks a free display and tells its number on standard output.
+        using var server = Process.Start(new ProcessStartInfo(xvfb!, "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp")
             { RedirectStandardError = true, RedirectStandardOutput = true })!;
         try
         {
+            var line = server.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(10)).GetAwaiter().GetResult();
+            Skip.If(!int.TryParse(line, out var number), "the virtual X server did not start");
+            var name = $":{number}";
             var display = Connect(name);
-            Skip.If(display == 0, $"the virtual X server on {name} did not start");
+            Skip.If(display == 0, $"the virtual X server on {name} does not answer");
             try
             {
                 XSetScreenSaver(display, 2, 2, 1, 1); // blank after 2 s without input
