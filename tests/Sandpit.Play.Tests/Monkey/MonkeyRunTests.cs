@@ -15,11 +15,9 @@ public class MonkeyRunTests : IDisposable
 {
     public MonkeyRunTests()
     {
-        Engine.Reset();
+        FreshGame.Start();
         Engine.RethrowExceptions = false;
-        Log.ClearHistory();
         Advertising.Provider = new DesktopAdProvider();
-        Sandpit.Game.show_privacy_popup.show = 0;
     }
 
     public void Dispose() => Engine.RethrowExceptions = false;

@@ -34,19 +34,13 @@ public class BackKeyRouteTests : IDisposable
 
     public BackKeyRouteTests()
     {
-        Engine.Reset();
+        FreshGame.Start();
         Engine.RethrowExceptions = true;
-        Log.ClearHistory();
         Engine.Scenes.Catalog = new SceneTable();
         Prefs.SetInt(PrefKeys.first_term_policy, 1); // the grown-ups' question was answered before
-        show_privacy_popup.show = 0; // the rate prompt counts visits of the whole run
     }
 
-    public void Dispose()
-    {
-        Engine.RethrowExceptions = false;
-        GameManager.Instance.DevKeys = false;
-    }
+    public void Dispose() => Engine.RethrowExceptions = false;
 
     public static TheoryData<string, int, string, string> EscapeRoutes() => new()
     {

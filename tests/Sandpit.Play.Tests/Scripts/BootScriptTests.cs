@@ -7,7 +7,7 @@ public class BootScriptTests : IDisposable
 {
     public BootScriptTests()
     {
-        Engine.Reset();
+        FreshGame.Start();
         Engine.RethrowExceptions = true;
         Log.ClearHistory();
         Engine.Scenes.Catalog = new SceneTable();

@@ -11,11 +11,8 @@ public class CampaignScriptTests : IDisposable
 {
     public CampaignScriptTests()
     {
-        Engine.Reset();
+        FreshGame.Start();
         Engine.RethrowExceptions = true;
-        Log.ClearHistory();
-        Sandpit.Game.show_privacy_popup.show = 0;
-        Sandpit.Game.loading_controller.count = 0;
         Advertising.Provider = Engine.Get<SimulatedAdProvider>();
         Engine.Scenes.Catalog = new SceneTable();
         Engine.Scenes.LoadNow(0);
