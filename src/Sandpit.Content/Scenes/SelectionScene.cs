@@ -8,7 +8,7 @@ namespace Sandpit.Content;
 /// the building, and from six seconds on they take taps (and pulse for as long as they do). The house
 /// opens a popup with two picture buttons: build the house (the house campaign) or build trucks (the
 /// assembly path); the building opens the same with the tower. Every third visit in a run the
-/// rate-us prompt comes first.
+/// rate-us prompt comes first. The back key goes to the main menu, as the home button does.
 /// </summary>
 public static class SelectionScene
 {
@@ -44,7 +44,7 @@ public static class SelectionScene
         vcam.Transform.Position = new Vector3(0, SkyY, -10);
 
         var hints = Hints();
-        // The back key goes home, as the home button does, so Escape here is never a dead key.
+        // Escape is never a dead key here: it goes home.
         new SceneObject("BackButton").AddComponent<BackButtonScript>().goToSceneName = "main menu";
 
         var ui = MenuParts.Canvas("selection canvas", 10);
