@@ -36,7 +36,7 @@ public static class Program
         string? screenshot = null;
         if (options.Screenshot is { } shot && !TryPrepareScreenshot(shot, out screenshot)) return CannotRun;
 
-        Engine.Set(PrefsStore.Open(options.Prefs ?? PrefsStore.DefaultPath()));
+        Engine.Set(options.Prefs is { } prefs ? PrefsStore.Open(prefs) : PrefsStore.OpenDefault());
         if (options.Offline) Device.Reachability = NetworkReachability.NotReachable;
         if (!options.Headless) Device.UrlOpener = new DesktopUrlOpener();
 
