@@ -80,14 +80,6 @@ public sealed class PrefsPropertyTests : IDisposable
             _ => [.. file[..At], .. Bytes, .. file[At..]],
         };
 
-        /// <summary>Whether the bytes in [start, end) of the original are still there, unchanged, in a row.</summary>
-        public bool Spares(int start, int end) => Kind switch
-        {
-            "replace" => At < start || At >= end,
-            "truncate" => At >= end,
-            _ => At <= start || At >= end,
-        };
-
         public override string ToString() => $"{Kind} at {At}: {Convert.ToHexString(Bytes)}";
     }
 
@@ -109,16 +101,18 @@ public sealed class PrefsPropertyTests : IDisposable
             var damaged = change.ApplyTo(file);
             var store = OpenAsTheGameDoes(damaged, out var movedAside);
 
-            if (!Parses(damaged, out var keyCounts))
+            if (!Parses(damaged, out var keyCounts, out var raw))
             {
                 Assert.True(movedAside, "a file JSON cannot parse is moved aside");
                 Assert.Empty(AllOf(store));
                 return;
             }
             Assert.False(movedAside, "a file JSON can parse is kept");
-            foreach (var (e, start, end) in Spans(file, entries))
+            Assert.True(Parses(file, out _, out var originalRaw));
+            foreach (var e in entries)
             {
-                if (!change.Spares(start, end) || keyCounts.GetValueOrDefault(e.Key) != 1) continue;
+                // Intact: still there once, in its section, written exactly as before.
+                if (keyCounts.GetValueOrDefault(e.Key) != 1 || raw.GetValueOrDefault((e.Section, e.Key)) != originalRaw[(e.Section, e.Key)]) continue;
                 Assert.True(Holds(store, e), $"{e.Section}.\"{e.Key}\" = {e.Value} was left intact but is not read");
                 _checkedCount++;
             }
@@ -135,7 +129,7 @@ public sealed class PrefsPropertyTests : IDisposable
             var bytes = Encoding.UTF8.GetBytes(text);
             var store = OpenAsTheGameDoes(bytes, out var movedAside);
 
-            if (!Parses(bytes, out var keyCounts))
+            if (!Parses(bytes, out var keyCounts, out _))
             {
                 Assert.True(movedAside);
                 return;
@@ -214,11 +208,12 @@ public sealed class PrefsPropertyTests : IDisposable
 
     /// <summary>
     /// Whether the bytes (after a byte-order mark) are a JSON object whose sections, where present, are
-    /// objects; and how often each key appears across the sections.
+    /// objects; how often each key appears across the sections; and each entry's value as written.
     /// </summary>
-    private static bool Parses(byte[] bytes, out Dictionary<string, int> keyCounts)
+    private static bool Parses(byte[] bytes, out Dictionary<string, int> keyCounts, out Dictionary<(string, string), string> raw)
     {
         keyCounts = new Dictionary<string, int>(StringComparer.Ordinal);
+        raw = new Dictionary<(string, string), string>();
         var json = bytes.AsMemory(bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0);
         JsonDocument doc;
         try { doc = JsonDocument.Parse(json); }
@@ -236,36 +231,11 @@ public sealed class PrefsPropertyTests : IDisposable
                     try { name = p.Name; }
                     catch (InvalidOperationException) { continue; } // a broken key matches no intact one
                     keyCounts[name] = keyCounts.GetValueOrDefault(name) + 1;
+                    raw[(section, name)] = Convert.ToHexString(JsonMarshal.GetRawUtf8Value(p.Value));
                 }
             }
         }
         return true;
-    }
-
-    /// <summary>Where each entry sits in the file: from its key's opening quote to the end of its value.</summary>
-    private static IEnumerable<(Entry Entry, int Start, int End)> Spans(byte[] file, Entry[] entries)
-    {
-        var reader = new Utf8JsonReader(file);
-        string? section = null, key = null;
-        var start = 0;
-        var found = new List<(Entry, int, int)>();
-        while (reader.Read())
-        {
-            if (reader.CurrentDepth == 1 && reader.TokenType == JsonTokenType.PropertyName) section = reader.GetString();
-            else if (reader.CurrentDepth == 2 && reader.TokenType == JsonTokenType.PropertyName)
-            {
-                key = reader.GetString();
-                start = (int)reader.TokenStartIndex;
-            }
-            else if (reader.CurrentDepth == 2 && key is not null)
-            {
-                var e = entries.Single(x => x.Section == section && x.Key == key);
-                found.Add((e, start, (int)reader.BytesConsumed));
-                key = null;
-            }
-        }
-        Assert.Equal(entries.Length, found.Count);
-        return found;
     }
 
     private static bool Holds(PrefsStore store, Entry e) => e.Section switch
