@@ -73,4 +73,21 @@ public class ScriptOptionTests : IDisposable
         Assert.True(exit.ExitCode == 0, $"exit {exit.ExitCode}: {exit.Stderr}");
         Assert.Contains("selection-first-tick: the street still answers", _game.LogText());
     }
+
+    [Fact]
+    public void Tapping_the_house_the_moment_the_selection_street_opens_after_the_menu_leaves_it_answering()
+    {
+        var prefs = Path.Combine(_game.Folder, "prefs.json");
+        File.WriteAllText(prefs, "{ \"version\": 1, \"ints\": { \"first_term_policy\": 1 } }"); // the privacy question is answered
+        var exit = RunScript("""
+            waitfor visible "play button" within 10s
+            tap "play button"
+            waitfor scene "selection" within 10s
+            tap "house"
+            wait 7s
+            tap "house"
+            waitfor visible "house popup" within 1s
+            """, "--scene", "2", "--mute", "--prefs", prefs);
+        Assert.True(exit.ExitCode == 0, $"exit {exit.ExitCode}: {exit.Stderr}");
+    }
 }
