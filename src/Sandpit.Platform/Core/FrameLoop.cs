@@ -5,7 +5,12 @@ namespace Sandpit.Platform;
 /// <summary>Where an engine system runs within a tick.</summary>
 public enum FramePhase
 {
-    /// <summary>Start of the tick, before anything else (input is read here).</summary>
+    /// <summary>Start of the tick, before anything else: the input sources fill <see cref="Engine.Input"/>.</summary>
+    Input,
+    /// <summary>
+    /// After the pending <c>Start</c>s, before any behaviour's <c>Update</c>: the UI, the colliders and
+    /// overlays hand out this tick's input.
+    /// </summary>
     EarlyUpdate,
     /// <summary>After the behaviours' <c>FixedUpdate</c>, once per 50 Hz step (physics, contacts).</summary>
     FixedStep,
@@ -19,12 +24,16 @@ public enum FramePhase
 
 /// <summary>
 /// One tick of the simulation, in this order:
-/// read input → pending <c>Start</c>s → physics steps (each: <c>FixedUpdate</c>, then the step and
-/// its contacts) → pending <c>Start</c>s → <c>Update</c> → delayed calls and sequences → tweens,
-/// animators, particles → <c>LateUpdate</c> → camera and audio → end-of-frame sequences →
-/// destruction of objects destroyed this frame → the scene load requested this frame.
+/// read input → pending <c>Start</c>s → hand the input out (UI, colliders, overlays) → physics
+/// steps (each: <c>FixedUpdate</c>, then the step and its contacts) → pending <c>Start</c>s →
+/// <c>Update</c> → delayed calls and sequences → tweens, animators, particles → <c>LateUpdate</c> →
+/// camera and audio → end-of-frame sequences → destruction of objects destroyed this frame → the
+/// scene load requested this frame.
 /// Objects and components added or removed during a tick never disturb the iteration: every
 /// phase walks a snapshot, and a behaviour that stops being live mid-phase is skipped.
+/// Objects that joined the scene (a scene load at the end of the last tick, a copy made between
+/// ticks) start before this tick's press is handed out, so a press never reaches a component whose
+/// <c>Start</c> would have switched its collider or button off.
 /// </summary>
 public sealed class FrameLoop
 {
@@ -55,8 +64,9 @@ public sealed class FrameLoop
     public void Tick()
     {
         _clock.Advance();
-        RunSystems(FramePhase.EarlyUpdate);
+        RunSystems(FramePhase.Input);
         RunStarts();
+        RunSystems(FramePhase.EarlyUpdate);
 
         _fixedAccumulator += Clock.TickSeconds * _clock.TimeScale;
         while (_fixedAccumulator >= Clock.FixedStepSeconds - 1e-7)

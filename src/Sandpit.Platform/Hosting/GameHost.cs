@@ -48,7 +48,7 @@ public sealed class GameHost
         if (_started) throw new InvalidOperationException("the host has already started");
         _started = true;
         Engine.Scenes.Catalog = _catalog;
-        if (_input is { } input) Engine.Loop.AddSystem(FramePhase.EarlyUpdate, 0, () => input.Poll(Engine.Input));
+        if (_input is { } input) Engine.Loop.AddSystem(FramePhase.Input, 0, () => input.Poll(Engine.Input));
         Engine.Scenes.LoadNow(sceneIndex);
         CheckStop();
     }

@@ -5,8 +5,9 @@ namespace Sandpit.Platform;
 /// <summary>
 /// Routes the pointer to the UI (get it with <c>Engine.Get&lt;EventSystem&gt;()</c>; any enabled canvas
 /// creates it). It runs at the start of every tick, in <see cref="FramePhase.EarlyUpdate"/> at order
-/// <see cref="PhaseOrder"/>, after the input sources have filled <see cref="Engine.Input"/> (they use
-/// lower orders) and before any behaviour's <c>Update</c>, so game code asking
+/// <see cref="PhaseOrder"/>: after the input sources have filled <see cref="Engine.Input"/> (in
+/// <see cref="FramePhase.Input"/>) and the objects that joined the scene have started, and before
+/// any behaviour's <c>Update</c>, so game code asking
 /// <see cref="IsPointerOverUI()"/> or <see cref="CurrentSelected"/> sees this tick's answer.
 /// <para>The pointer's target is the topmost raycast target under it: canvases by sort order, then
 /// drawing order inside a canvas (later siblings on top). Its press goes to the nearest
@@ -16,7 +17,7 @@ namespace Sandpit.Platform;
 /// </summary>
 public sealed class EventSystem
 {
-    /// <summary>Order within <see cref="FramePhase.EarlyUpdate"/>; input sources register below it.</summary>
+    /// <summary>Order within <see cref="FramePhase.EarlyUpdate"/>; overlays that take the pointer first register below it.</summary>
     public const int PhaseOrder = 1000;
 
     private Selectable? _pressed;
