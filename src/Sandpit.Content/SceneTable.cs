@@ -52,6 +52,9 @@ public sealed class SceneTable : ISceneCatalog
         new(EngineTestScene.BuildIndex, EngineTestScene.Name, _ => EngineTestScene.Build()),
     };
 
+    /// <summary>Every scene's name by build index, game scenes then test scenes (their indices follow on).</summary>
+    public static readonly IReadOnlyList<string> Names = Rows.Concat(TestRows).Select(r => r.Name).ToArray();
+
     /// <summary>A truck-assembly level: its next button leads to the washing level of the same truck.</summary>
     private static SceneRow Assembly(int index, char truck) =>
         new(index, $"assembly {truck}", null, "state_controller_assmbling_trucks", asmb: index + 10, Music: MusicTrack.Game);
