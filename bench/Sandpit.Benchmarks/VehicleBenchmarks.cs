@@ -26,7 +26,7 @@ public class VehicleBenchmarks
     {
         Engine.Reset();
         Engine.Scenes.Catalog = new SceneTable();
-        Engine.Scenes.LoadNow(CraneScene.BuildIndex);
+        Engine.Scenes.LoadNow(24);
         for (var i = 0; i < 30; i++) Engine.Tick();
         _drill = SceneObject.FindComponent<truck1_crine>()!;
         if (At == Phase.Arm)

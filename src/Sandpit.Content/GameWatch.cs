@@ -13,7 +13,7 @@ public sealed class GameWatch : IMonkeyWatch
         MainMenuScene.SettingsPanelName, MainMenuScene.ExitPopupName, MainMenuScene.NewGamePopupName,
         MainMenuScene.PrivacyPopupName, MainMenuScene.FirstPrivacyPopupName,
         SelectionScene.HousePopupName, SelectionScene.BuildingPopupName, SelectionScene.RatePopupName,
-        MenuParts.GatePopupName,
+        ShellParts.GatePopupName,
     };
 
     public bool PopupShowing()

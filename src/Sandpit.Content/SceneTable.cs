@@ -1,62 +1,100 @@
 namespace Sandpit.Content;
 
 /// <summary>
-/// Every build index of the game with its scene name and, for the scenes that exist, the builder
-/// that fills it. A load of an index or a name without a builder is logged by the scene manager
-/// and goes to the main menu instead (<see cref="FallbackIndex"/>).
+/// Every scene of the game, one row per build index: its name, its builder, its director and
+/// winning state, where its next button leads in each campaign, its banner and its music. A level
+/// outside a campaign points that campaign's number at the main menu. A load of a row that has no
+/// builder yet is logged by the scene manager and goes to the main menu (<see cref="FallbackIndex"/>).
+/// After the game's rows come the test scenes, opened by name from tests and the command line.
 /// </summary>
 public sealed class SceneTable : ISceneCatalog
 {
     public const int FallbackIndex = SceneIndex.MainMenu;
 
-    /// <summary>Scene names by build index; loads by name use them (any case).</summary>
-    public static readonly IReadOnlyList<string> Names = new[]
+    private const int Menu = SceneIndex.MainMenu, Choice = SceneIndex.TruckChoice;
+
+    /// <summary>The rows by build index (the row at position i has index i).</summary>
+    public static readonly IReadOnlyList<SceneRow> Rows = new SceneRow[]
     {
-        "boot", "loading", "main menu", "selection",
-        "assembly a", "assembly b", "assembly c", "assembly d", "assembly e",
-        "assembly f", "assembly g", "assembly h", "assembly i", "assembly j",
-        "washing a", "washing b", "washing c", "washing d", "washing e",
-        "washing f", "washing g", "washing h", "washing i", "washing j",
-        "crane", "excavator", "tree cutters", "stones collector", "rock press", "cement", "rods",
-        "road roller", "painting", "house building", "tower building", "decoration", "desert",
-        "painting small", "decoration small", "truck choice", "house street", "house",
-        FrameTestScene.Name, // a test level, opened by name from tests and the command line
-        PaintTestScene.Name, // the paint canvas test level, also opened by name
-        EngineTestScene.Name, // the engine playground: falling bodies, particles, an animator, a shaking camera
+        new(0, "boot", _ => BootScene.Build(), "first_screen_controller"),
+        new(1, "loading", _ => LoadingScene.Build(), "loading_controller"),
+        new(2, "main menu", _ => MainMenuScene.Build(), "main_menu_canvas_controller", Music: MusicTrack.Menu),
+        new(3, "selection", _ => SelectionScene.Build(), "load_scene", Music: MusicTrack.Menu),
+        Assembly(4, 'a'), Assembly(5, 'b'), Assembly(6, 'c'), Assembly(7, 'd'), Assembly(8, 'e'),
+        Assembly(9, 'f'), Assembly(10, 'g'), Assembly(11, 'h'), Assembly(12, 'i'), Assembly(13, 'j'),
+        Washing(14, 'a'), Washing(15, 'b'), Washing(16, 'c'), Washing(17, 'd'), Washing(18, 'e'),
+        Washing(19, 'f'), Washing(20, 'g'), Washing(21, 'h'), Washing(22, 'i'), Washing(23, 'j'),
+        Level(24, "crane", CraneScene.Build, "state controller1", 4, for_house: 25, noBanner: true),
+        Level(25, "excavator", null, "state controller5", 4, for_house: 29, noBanner: true),
+        Level(26, "tree cutters", null, "state controller2", 3, for_building: 27),
+        Level(27, "stones collector", null, "state controller3", 1, for_building: 28, noBanner: true),
+        Level(28, "rock press", null, "state controller6", 2, for_building: 31, noBanner: true),
+        Level(29, "cement", null, "state controller7", 1, for_house: 30),
+        Level(30, "rods", null, "state controller9", 5, for_house: 33, noBanner: true),
+        Level(31, "road roller", null, "state controller10", 1, for_building: 36),
+        Level(32, "painting", null, "state controller23", 26, for_house: 40),
+        Level(33, "house building", null, "state_controller_building", null, for_house: 35),
+        Level(34, "tower building", null, "state_controller_building_tower", null, for_building: 38, noBanner: true),
+        Level(35, "decoration", null, "state controller 2", 13, for_house: 32),
+        Level(36, "desert", DesertScene.Build, "state controller3", 1, for_building: 34),
+        Level(37, "painting small", null, "state controller23", 26, for_building: Menu),
+        Level(38, "decoration small", null, "state controller decoration", 11, for_building: 37),
+        new(39, "truck choice", _ => TruckChoiceScene.Build(), "click_play_btn", Music: MusicTrack.Menu),
+        new(40, "house street", null, "MainScript"),
+        new(41, "house", null),
     };
 
-    private static readonly Dictionary<int, Action> Builders = new()
+    /// <summary>Scenes for looking and testing, after the game's rows.</summary>
+    public static readonly IReadOnlyList<SceneRow> TestRows = new SceneRow[]
     {
-        [SceneIndex.Boot] = BootScene.Build,
-        [SceneIndex.Loading] = LoadingScene.Build,
-        [SceneIndex.MainMenu] = MainMenuScene.Build,
-        [SceneIndex.Selection] = SelectionScene.Build,
-        [CraneScene.BuildIndex] = CraneScene.Build,
-        [DesertScene.BuildIndex] = DesertScene.Build,
-        [TruckChoiceScene.BuildIndex] = TruckChoiceScene.Build,
-        [FrameTestScene.BuildIndex] = FrameTestScene.Build,
-        [PaintTestScene.BuildIndex] = PaintTestScene.Build,
-        [EngineTestScene.BuildIndex] = EngineTestScene.Build,
+        new(FrameTestScene.BuildIndex, FrameTestScene.Name, _ => FrameTestScene.Build()),
+        new(PaintTestScene.BuildIndex, PaintTestScene.Name, _ => PaintTestScene.Build()),
+        new(EngineTestScene.BuildIndex, EngineTestScene.Name, _ => EngineTestScene.Build()),
     };
 
-    /// <summary>Makes the table and points the scene manager's fallback at the main menu.</summary>
-    public SceneTable() => Engine.Scenes.FallbackIndex = FallbackIndex;
+    /// <summary>Every scene's name by build index, game scenes then test scenes (their indices follow on).</summary>
+    public static readonly IReadOnlyList<string> Names = Rows.Concat(TestRows).Select(r => r.Name).ToArray();
 
-    public bool Contains(int buildIndex) => Builders.ContainsKey(buildIndex);
+    /// <summary>A truck-assembly level: its next button leads to the washing level of the same truck.</summary>
+    private static SceneRow Assembly(int index, char truck) =>
+        new(index, $"assembly {truck}", null, "state_controller_assmbling_trucks", asmb: index + 10, Music: MusicTrack.Game);
 
-    public string NameOf(int buildIndex) =>
-        buildIndex >= 0 && buildIndex < Names.Count ? Names[buildIndex] : $"scene {buildIndex}";
+    /// <summary>A truck-washing level: its next button leads back to the truck choice.</summary>
+    private static SceneRow Washing(int index, char truck) =>
+        new(index, $"washing {truck}", null, "state_controller_washing_trucks", asmb: Choice, Music: MusicTrack.Game);
+
+    private static SceneRow Level(int index, string name, Action<SceneRow>? build, string director, int? win,
+        int for_house = Menu, int for_building = Menu, bool noBanner = false) =>
+        new(index, name, build, director, win, for_house, for_building, Menu, noBanner, MusicTrack.Game);
+
+    /// <summary>The row of a build index (a game scene or a test scene), or null.</summary>
+    public static SceneRow? Row(int buildIndex)
+    {
+        if (buildIndex >= 0 && buildIndex < Rows.Count) return Rows[buildIndex];
+        foreach (var row in TestRows) if (row.Index == buildIndex) return row;
+        return null;
+    }
+
+    /// <summary>Every row that has a builder, game scenes first.</summary>
+    public static IEnumerable<SceneRow> Built => Rows.Concat(TestRows).Where(r => r.IsBuilt);
+
+    public bool Contains(int buildIndex) => Row(buildIndex)?.IsBuilt ?? false;
+
+    public string NameOf(int buildIndex) => Row(buildIndex)?.Name ?? $"scene {buildIndex}";
 
     public int IndexOf(string name)
     {
-        for (var i = 0; i < Names.Count; i++) if (Names[i] == name) return i;
-        for (var i = 0; i < Names.Count; i++) if (string.Equals(Names[i], name, StringComparison.OrdinalIgnoreCase)) return i;
+        foreach (var row in Rows.Concat(TestRows)) if (row.Name == name) return row.Index;
+        foreach (var row in Rows.Concat(TestRows))
+            if (string.Equals(row.Name, name, StringComparison.OrdinalIgnoreCase)) return row.Index;
         return -1;
     }
 
+    int ISceneCatalog.FallbackIndex => FallbackIndex;
+
     public void Build(int buildIndex)
     {
-        Engine.Scenes.FallbackIndex = FallbackIndex; // the engine may have been reset since the table was made
-        Builders[buildIndex]();
+        var row = Row(buildIndex) ?? throw new ArgumentOutOfRangeException(nameof(buildIndex), $"scene {buildIndex} is not in the table");
+        (row.Builder ?? throw new InvalidOperationException($"scene {buildIndex} \"{row.Name}\" is not built yet"))(row);
     }
 }

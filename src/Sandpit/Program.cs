@@ -38,7 +38,7 @@ public static class Program
         string? screenshot = null;
         if (options.Screenshot is { } shot && !TryPrepareScreenshot(shot, out screenshot)) return CannotRun;
 
-        Engine.Set(PrefsStore.Open(options.Prefs ?? PrefsStore.DefaultPath()));
+        Engine.Set(options.Prefs is { } prefs ? PrefsStore.Open(prefs) : PrefsStore.OpenDefault());
         if (options.Offline) Device.Reachability = NetworkReachability.NotReachable;
         // The desktop serves no adverts; the placeholder network is there for tests and for looking at the hooks.
         Advertising.Provider = options.Ads == "simulated" ? Engine.Get<SimulatedAdProvider>() : new DesktopAdProvider();
@@ -106,8 +106,11 @@ public static class Program
         ? "Sandpit cannot open a display: the window needs X11 (or XWayland) and DISPLAY is not set. Run it on a desktop, or use --headless."
         : $"Sandpit cannot open the display {display}: no X server answers there. Run it on a desktop, or use --headless.";
 
-    /// <summary>The build index asked for with --scene (by index or name), else the boot scene.</summary>
-    internal static bool TryResolveScene(CliOptions options, ISceneCatalog catalog, out int index, out string? error)
+    /// <summary>
+    /// The build index asked for with --scene (by index or name), else the boot scene. A scene that is
+    /// not built is refused the same way whether it was asked for by number or by name.
+    /// </summary>
+    internal static bool TryResolveScene(CliOptions options, SceneTable catalog, out int index, out string? error)
     {
         error = null;
         index = options.SceneIndex ?? 0;
@@ -116,7 +119,8 @@ public static class Program
             index = catalog.IndexOf(name);
             if (index < 0) error = $"--scene: there is no scene called \"{name}\"";
         }
-        else if (!catalog.Contains(index)) error = $"--scene: there is no scene {index} in the build";
+        else if (index >= SceneTable.Names.Count) error = $"--scene: there is no scene {index} in the build";
+        if (error is null && !catalog.Contains(index)) error = $"--scene: scene {index} \"{catalog.NameOf(index)}\" is not built yet";
         return error is null;
     }
 
@@ -144,7 +148,13 @@ public static class Program
         error = null;
         try
         {
-            runner = new ScriptRunner(PlayScript.Load(file));
+            var script = PlayScript.Load(file);
+            if (script.Commands.Count == 0)
+            {
+                error = "--script: the script has no commands";
+                return false;
+            }
+            runner = new ScriptRunner(script);
             return true;
         }
         catch (ScriptError e)

@@ -25,6 +25,7 @@ internal static class WindowRun
         var renderer = new RaylibRenderer(fonts);
         var mouse = new RaylibInput();
         var host = settings.CreateHost(mouse, renderer);
+        using var interrupt = CtrlC.Stops(host); // before the window opens: Ctrl+C while it opens ends the run as usual
         var (width, height) = options.Windowed ?? (1280, 720);
 
         // The first scene needs no window: build it and rasterise its art on the other cores while
@@ -53,7 +54,6 @@ internal static class WindowRun
 
             FitView(RL.GetScreenWidth(), RL.GetScreenHeight(), renderer, mouse);
             if (options.Fullscreen) host.Start(settings.SceneIndex);
-            using var interrupt = CtrlC.Stops(host);
             screenshotFailed = !Loop(host, mouse, renderer, audio, settings);
             return host;
         }

@@ -1,3 +1,4 @@
+using static Sandpit.Content.Palette;
 using System.Numerics;
 using Sandpit.Content.Sound;
 
@@ -31,10 +32,6 @@ public sealed class LevelFrame
     private const float BannerRoom = 110;
     private const float SettingsRestScale = 1.3f;
 
-    private static readonly Color Purple = Color.FromHex("#A07CF2"), Blue = Color.FromHex("#3D9BE9");
-    private static readonly Color Teal = Color.FromHex("#2EC4B6"), Yellow = Color.FromHex("#FFCC33");
-    private static readonly Color Grass = Color.FromHex("#80D65A"), Orange = Color.FromHex("#FF8C42");
-    private static readonly Color Red = Color.FromHex("#F25C54");
 
     private LevelFrame() { }
 

@@ -29,7 +29,7 @@ public sealed class LevelFrameOptions
     public float ViewHeight = 10.8f;
 
     /// <summary>The colour behind everything the level draws.</summary>
-    public Color Background = Color.FromHex("#8ED6FF");
+    public Color Background = Palette.Sky;
 
     /// <summary>The board to build; null picks it from the scene index.</summary>
     public Sound.SoundBoardKind? Board;

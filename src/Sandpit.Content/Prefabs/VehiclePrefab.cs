@@ -13,8 +13,8 @@ public static class VehiclePrefab
     public const int BodyOrder = 20;
     public const float Speed = 5f;
 
-    private static readonly Color Earth = Color.FromHex("#C07F45"), Sand = Color.FromHex("#F7D08A");
-    private static readonly Color RoadTrail = Color.FromHex("#C99E55"), SandTrail = Color.FromHex("#F7D08A");
+    private static readonly Color Earth = Palette.Wood, Sand = Palette.Straw;
+    private static readonly Color RoadTrail = Palette.Clay, SandTrail = Palette.Straw;
 
     /// <summary>What every vehicle of a level shares: the camera, the flash, the barrier, the colour of the road's dirt and of its tyre marks.</summary>
     public sealed record Level(VirtualCamera Camera, SceneObject WhiteFade, Collider2D WallRight, Color Dirt, Sprite Trail);
@@ -183,7 +183,7 @@ public static class VehiclePrefab
         ps.StartSpeed = new MinMax(1.5f, 3f);
         ps.StartSize = new MinMax(0.12f, 0.24f);
         ps.StartRotation = new MinMax(0, 360);
-        ps.StartColor = new ColorRange(Color.FromHex("#C9D0DC"), Color.White);
+        ps.StartColor = new ColorRange(Palette.Smoke, Color.White);
         ps.GravityModifier = 0.6f;
         ps.Shape = EmitShape.Cone(70, 0.15f);
         var puff = System(ps.Transform, "puffs", Vector2.Zero, "scenery/dust_puff", order - 1);
@@ -191,7 +191,7 @@ public static class VehiclePrefab
         puff.StartLifetime = new MinMax(0.8f, 1.2f);
         puff.StartSpeed = new MinMax(0.3f, 0.8f);
         puff.StartSize = new MinMax(0.4f, 0.7f);
-        puff.StartColor = new ColorRange(Color.FromHex("#C9D0DC").WithAlpha(0.8f), Color.White.WithAlpha(0.8f));
+        puff.StartColor = new ColorRange(Palette.Smoke.WithAlpha(0.8f), Color.White.WithAlpha(0.8f));
         puff.ColorOverLifetime = [new ColorKey(0, Color.White), new ColorKey(1, new Color(1, 1, 1, 0))];
         puff.Shape = EmitShape.Cone(60, 0.3f);
         return ps;

@@ -14,10 +14,10 @@ public static class WinParticlesPrefab
 
     private static readonly (Color A, Color B)[] Colours =
     {
-        (Color.FromHex("#F25C54"), Color.FromHex("#FF9EC4")), // red to pink
-        (Color.FromHex("#3D9BE9"), Color.FromHex("#2EC4B6")), // blue to teal
-        (Color.FromHex("#80D65A"), Color.FromHex("#FFCC33")), // grass to yellow
-        (Color.FromHex("#A07CF2"), Color.FromHex("#FF9EC4")), // purple to pink
+        (Palette.Red, Palette.Pink), // red to pink
+        (Palette.Blue, Palette.Teal), // blue to teal
+        (Palette.Grass, Palette.Yellow), // grass to yellow
+        (Palette.Purple, Palette.Pink), // purple to pink
     };
 
     /// <summary>
@@ -29,7 +29,7 @@ public static class WinParticlesPrefab
         var root = new SceneObject(Name, parent);
         root.Transform.LocalPosition = new Vector3(0, halfHeight + 0.4f, 10); // the camera sits at z -10
         var curtain = root.AddComponent<ParticleSystem>();
-        Configure(curtain, (Color.FromHex("#FFCC33"), Color.FromHex("#FF8C42")), 1);
+        Configure(curtain, (Palette.Yellow, Palette.Orange), 1);
         curtain.Shape = EmitShape.Box(new Vector2(halfWidth * 2.1f, 0.2f));
         curtain.Shape.Rotation = 180; // downwards
         curtain.StartSpeed = new MinMax(0.5f, 2f);

@@ -7,7 +7,10 @@ public enum FramePhase
 {
     /// <summary>Start of the tick, before anything else: the input sources fill <see cref="Engine.Input"/>.</summary>
     Input,
-    /// <summary>After the pending <c>Start</c>s, before any behaviour's <c>Update</c>: the UI, the colliders and overlays hand out this tick's input.</summary>
+    /// <summary>
+    /// After the pending <c>Start</c>s, before any behaviour's <c>Update</c>: the UI, the colliders and
+    /// overlays hand out this tick's input.
+    /// </summary>
     EarlyUpdate,
     /// <summary>After the behaviours' <c>FixedUpdate</c>, once per 50 Hz step (physics, contacts).</summary>
     FixedStep,
@@ -21,10 +24,11 @@ public enum FramePhase
 
 /// <summary>
 /// One tick of the simulation, in this order:
-/// read input → pending <c>Start</c>s → hand the input out (UI, colliders, overlays) → physics steps (each: <c>FixedUpdate</c>, then the step and
-/// its contacts) → pending <c>Start</c>s → <c>Update</c> → delayed calls and sequences → tweens,
-/// animators, particles → <c>LateUpdate</c> → camera and audio → end-of-frame sequences →
-/// destruction of objects destroyed this frame → the scene load requested this frame.
+/// read input → pending <c>Start</c>s → hand the input out (UI, colliders, overlays) → physics
+/// steps (each: <c>FixedUpdate</c>, then the step and its contacts) → pending <c>Start</c>s →
+/// <c>Update</c> → delayed calls and sequences → tweens, animators, particles → <c>LateUpdate</c> →
+/// camera and audio → end-of-frame sequences → destruction of objects destroyed this frame → the
+/// scene load requested this frame.
 /// Objects and components added or removed during a tick never disturb the iteration: every
 /// phase walks a snapshot, and a behaviour that stops being live mid-phase is skipped.
 /// Objects that joined the scene (a scene load at the end of the last tick, a copy made between

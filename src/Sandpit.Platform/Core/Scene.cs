@@ -31,6 +31,8 @@ public interface ISceneCatalog
     int IndexOf(string name);
     /// <summary>Creates the scene's objects; they join the scene being loaded.</summary>
     void Build(int buildIndex);
+    /// <summary>Where a load of an index that is not in the build goes instead; -1 for nowhere.</summary>
+    int FallbackIndex => -1;
 }
 
 /// <summary>Handle of a scene load that completes at the end of the frame that asked for it.</summary>

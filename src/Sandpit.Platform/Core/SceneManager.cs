@@ -17,8 +17,14 @@ public sealed class SceneManager
     public Scene ActiveScene { get; private set; }
     public int ActiveSceneIndex => ActiveScene.BuildIndex;
 
-    /// <summary>Where a load of an index that is not in the build goes instead (the game sets it).</summary>
-    public int FallbackIndex { get; set; } = -1;
+    private int? _fallbackIndex;
+
+    /// <summary>Where a load of an index that is not in the build goes instead: the catalog's choice unless set here.</summary>
+    public int FallbackIndex
+    {
+        get => _fallbackIndex ?? Catalog?.FallbackIndex ?? -1;
+        set => _fallbackIndex = value;
+    }
 
     /// <summary>Raised after a scene was built and its objects woke.</summary>
     public event Action<Scene>? SceneLoaded;

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Text;
 using System.Text.Json;
 
 namespace Sandpit.Platform;
@@ -41,42 +43,114 @@ internal static class PrefsFile
         w.Flush();
     }
 
-    /// <summary>Reads a whole file into the three maps; on false, <paramref name="problem"/> says what is wrong.</summary>
+    /// <summary>Longest key or string value read from a file, in UTF-8 bytes; longer ones are dropped.</summary>
+    public const int MaxTextBytes = 4096;
+
+    private static ReadOnlySpan<byte> Bom => [0xEF, 0xBB, 0xBF];
+
+    /// <summary>
+    /// Reads a whole file into the three maps. False when the file as a whole cannot be read (not JSON,
+    /// not an object, a section that is not an object): <paramref name="problem"/> says why. A single
+    /// entry that cannot be kept (a value of the wrong kind or out of range, text that is not valid
+    /// UTF-8, a key or string longer than <see cref="MaxTextBytes"/>) is left out and described in
+    /// <paramref name="dropped"/>; the rest is kept. A UTF-8 byte-order mark is skipped. Never throws.
+    /// </summary>
     public static bool TryRead(byte[] bytes, Dictionary<string, int> ints, Dictionary<string, float> floats,
-        Dictionary<string, string> strings, out string problem)
+        Dictionary<string, string> strings, List<string> dropped, out string problem)
     {
+        var json = bytes.AsMemory(bytes.AsSpan().StartsWith(Bom) ? Bom.Length : 0);
         JsonDocument doc;
-        try { doc = JsonDocument.Parse(bytes); }
-        catch (JsonException e)
+        try { doc = JsonDocument.Parse(json); }
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
-            problem = bytes.Length == 0 ? "the file is empty" : $"not JSON: {e.Message}";
+            problem = json.Length == 0 ? "the file is empty" : $"not JSON: {e.Message}";
             return false;
         }
         using (doc)
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) { problem = "the top level is not an object"; return false; }
-            return ReadSection(root, "ints", out problem, (key, v) =>
-                       v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) && Put(ints, key, i, floats, strings))
-                && ReadSection(root, "floats", out problem, (key, v) =>
-                       TryFloat(v, out var f) && Put(floats, key, f, ints, strings))
-                && ReadSection(root, "strings", out problem, (key, v) =>
-                       v.ValueKind == JsonValueKind.String && Put(strings, key, v.GetString()!, ints, floats));
+            return ReadSection(root, "ints", dropped, out problem, (key, v) =>
+                {
+                    if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var i))
+                        return "not a whole number from -2147483648 to 2147483647";
+                    Put(ints, key, i, floats, strings);
+                    return null;
+                })
+                && ReadSection(root, "floats", dropped, out problem, (key, v) =>
+                {
+                    if (!TryFloat(v, out var f)) return "not a number a float can hold";
+                    Put(floats, key, f, ints, strings);
+                    return null;
+                })
+                && ReadSection(root, "strings", dropped, out problem, (key, v) =>
+                {
+                    if (v.ValueKind != JsonValueKind.String) return "not a text";
+                    if (!TryText(v, out var text, out var why)) return why;
+                    Put(strings, key, text, ints, floats);
+                    return null;
+                });
         }
     }
 
-    private static bool ReadSection(JsonElement root, string name, out string problem, Func<string, JsonElement, bool> read)
+    /// <summary>Reads each entry of a section with <paramref name="read"/>, which returns why it cannot keep one, or null.</summary>
+    private static bool ReadSection(JsonElement root, string name, List<string> dropped, out string problem,
+        Func<string, JsonElement, string?> read)
     {
         problem = "";
         if (!root.TryGetProperty(name, out var section)) return true;
         if (section.ValueKind != JsonValueKind.Object) { problem = $"\"{name}\" is not an object"; return false; }
         foreach (var p in section.EnumerateObject())
         {
-            if (read(p.Name, p.Value)) continue;
-            problem = $"\"{name}\".\"{p.Name}\" holds {p.Value.ValueKind}, which is not a valid value there";
-            return false;
+            if (KeyProblem(p, out var key) is { } bad)
+            {
+                dropped.Add($"a key in \"{name}\" ({bad})");
+                continue;
+            }
+            if (read(key, p.Value) is { } why) dropped.Add($"\"{name}\".\"{Shorten(key)}\" ({why})");
         }
         return true;
+    }
+
+    private static string? KeyProblem(JsonProperty p, out string key)
+    {
+        key = "";
+        // A byte of text takes at most six bytes in the file (\u0041): this bound spares decoding a huge key.
+        if (JsonMarshal.GetRawUtf8PropertyName(p).Length > MaxTextBytes * 6) return TooLong;
+        try { key = p.Name; }
+        catch (InvalidOperationException) { return NotText; }
+        return TextProblem(key);
+    }
+
+    private static bool TryText(JsonElement v, out string text, out string why)
+    {
+        text = "";
+        why = TooLong;
+        if (JsonMarshal.GetRawUtf8Value(v).Length > MaxTextBytes * 6 + 2) return false; // as for keys, quotes included
+        try { text = v.GetString()!; }
+        catch (InvalidOperationException)
+        {
+            why = NotText;
+            return false;
+        }
+        if (TextProblem(text) is not { } problem) return true;
+        why = problem;
+        return false;
+    }
+
+    private const string NotText = "not valid UTF-8 text";
+    private static string TooLong => $"longer than {MaxTextBytes} bytes";
+
+    private static string? TextProblem(string text) => Encoding.UTF8.GetByteCount(text) > MaxTextBytes ? TooLong : null;
+
+    /// <summary>A key as a warning shows it: at most 40 characters, control characters as '?'.</summary>
+    private static string Shorten(string key)
+    {
+        var shown = key.Length > 40 ? key[..40] + "…" : key;
+        return string.Create(shown.Length, shown, static (span, s) =>
+        {
+            for (var i = 0; i < s.Length; i++) span[i] = char.IsControl(s[i]) ? '?' : s[i];
+        });
     }
 
     private static bool TryFloat(JsonElement v, out float f)
@@ -94,12 +168,11 @@ internal static class PrefsFile
     }
 
     // A key found in two sections keeps the later one, as a later Set would.
-    private static bool Put<T, TA, TB>(Dictionary<string, T> into, string key, T value,
+    private static void Put<T, TA, TB>(Dictionary<string, T> into, string key, T value,
         Dictionary<string, TA> other1, Dictionary<string, TB> other2)
     {
         other1.Remove(key);
         other2.Remove(key);
         into[key] = value;
-        return true;
     }
 }

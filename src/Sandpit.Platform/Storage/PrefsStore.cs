@@ -6,10 +6,14 @@ namespace Sandpit.Platform;
 /// end of every frame in which a value changed, and by <see cref="Save"/> (the host calls it at
 /// exit). <c>new PrefsStore()</c> keeps everything in memory (what <c>Engine.Get</c> gives tests);
 /// <see cref="Open"/> reads and writes a file.
-/// <para>Failures never stop the game: a damaged or unreadable file is moved aside and the game
-/// starts from defaults; a folder that cannot be written logs one warning and the values stay in
-/// memory (the next change tries again). A save replaces the file atomically, so a save cut off
-/// half-way leaves the previous file whole.</para>
+/// <para>Failures never stop the game, and nothing read from the file throws out of the store: a file
+/// that cannot be read or parsed is moved aside with one warning and the game starts from defaults;
+/// a single entry that cannot be kept (a value of the wrong kind or out of range, broken text, a
+/// key or text over <see cref="PrefsFile.MaxTextBytes"/>) is left out with one warning and the rest
+/// is kept; a file the user may not read is left where it is and the values live in memory. A save
+/// that fails (a folder that cannot be written, a value no file can hold) logs one warning, leaves
+/// no temporary file and keeps the values in memory (the next change tries again). A save
+/// replaces the file atomically, so a save cut off half-way leaves the previous file whole.</para>
 /// Create a store after <see cref="Engine.Reset"/>: it registers its saving with the frame loop.
 /// </summary>
 public sealed class PrefsStore
@@ -41,21 +45,45 @@ public sealed class PrefsStore
     internal Action<string>? BeforeReplace;
 
     /// <summary>Opens the store kept in <paramref name="path"/>; a missing file is an empty store.</summary>
-    public static PrefsStore Open(string path)
+    public static PrefsStore Open(string path) => Open(path, File.ReadAllBytes);
+
+    /// <summary>The same, reading the file with <paramref name="readFile"/> (tests fail a read this way).</summary>
+    internal static PrefsStore Open(string path, Func<string, byte[]> readFile)
     {
         var store = new PrefsStore(Path.GetFullPath(path));
-        store.Load();
+        store.Load(readFile);
         return store;
     }
 
-    /// <summary>$XDG_CONFIG_HOME (when absolute) or ~/.config, then sandpit/prefs.json.</summary>
-    public static string DefaultPath()
+    /// <summary>
+    /// Opens the store in the user's config folder (<see cref="DefaultPath()"/>); when there is no home
+    /// folder to put it in, a store in memory, with one warning.
+    /// </summary>
+    public static PrefsStore OpenDefault() => OpenDefault(DefaultPath());
+
+    internal static PrefsStore OpenDefault(string? path)
     {
-        var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        if (path is not null) return Open(path);
+        Log.Warning("prefs: no home folder (HOME is not set and the password database has none); keeping them in memory");
+        return new PrefsStore();
+    }
+
+    /// <summary>
+    /// $XDG_CONFIG_HOME (when absolute), else the home folder's .config, then sandpit/prefs.json. The home
+    /// folder is $HOME (when absolute), else the user's entry in the password database; null when
+    /// neither gives one (the file would otherwise land in whatever folder the game was started from).
+    /// </summary>
+    public static string? DefaultPath() =>
+        DefaultPath(Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"), Environment.GetEnvironmentVariable("HOME"),
+            UserHome.FromPasswordDatabase);
+
+    internal static string? DefaultPath(string? xdgConfigHome, string? home, Func<string?> passwordDatabaseHome)
+    {
+        var config = xdgConfigHome;
         if (string.IsNullOrEmpty(config) || !Path.IsPathRooted(config))
         {
-            var home = Environment.GetEnvironmentVariable("HOME");
-            if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home)) home = passwordDatabaseHome();
+            if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home)) return null;
             config = Path.Combine(home, ".config");
         }
         return Path.Combine(config, "sandpit", "prefs.json");
@@ -152,23 +180,30 @@ public sealed class PrefsStore
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
-            {
-                PrefsFile.Write(stream, _ints, _floats, _strings);
-                stream.Flush(flushToDisk: true);
-            }
-            BeforeReplace?.Invoke(temp);
-            File.Move(temp, FilePath, overwrite: true);
+            using var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough);
+            PrefsFile.Write(stream, _ints, _floats, _strings);
+            stream.Flush(flushToDisk: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) // a full disk, a folder that cannot be written, a value too large for the writer
         {
-            TryDelete(temp);
-            WarnOnce(e.Message);
-            return false;
+            return SaveFailed(temp, e);
+        }
+        BeforeReplace?.Invoke(temp); // outside the catches: a test's cut here stands for the process dying
+        try { File.Move(temp, FilePath, overwrite: true); }
+        catch (Exception e)
+        {
+            return SaveFailed(temp, e);
         }
         _unsaved = false;
         _warned = false;
         return true;
+    }
+
+    private bool SaveFailed(string temp, Exception e)
+    {
+        TryDelete(temp);
+        WarnOnce(e.Message);
+        return false;
     }
 
     private void WarnOnce(string why)
@@ -178,26 +213,50 @@ public sealed class PrefsStore
         Log.Warning($"prefs cannot be saved to {FilePath} ({why}); keeping them in memory");
     }
 
-    private void Load()
+    private void Load(Func<string, byte[]> readFile)
     {
         var path = FilePath!;
         byte[] bytes;
         try
         {
             if (!File.Exists(path)) return;
-            bytes = File.ReadAllBytes(path);
+            bytes = readFile(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (UnauthorizedAccessException e)
+        {
+            // Not damaged, only not ours to read: leave it alone and never write over it.
+            _keepFile = _warned = true;
+            Log.Warning($"prefs file {path} cannot be read ({e.Message}); leaving it as it is and keeping the prefs in memory");
+            return;
+        }
+        catch (Exception e)
         {
             MoveAside($"unreadable: {e.Message}");
             return;
         }
-        if (!PrefsFile.TryRead(bytes, _ints, _floats, _strings, out var problem))
+
+        var dropped = new List<string>();
+        string problem;
+        bool read;
+        try { read = PrefsFile.TryRead(bytes, _ints, _floats, _strings, dropped, out problem); }
+        catch (Exception e) // whatever a reader of this file did not foresee is damage, not a reason to stop
+        {
+            read = false;
+            problem = $"{e.GetType().Name}: {e.Message}";
+        }
+        if (!read)
         {
             _ints.Clear();
             _floats.Clear();
             _strings.Clear();
             MoveAside(problem);
+        }
+        else if (dropped.Count > 0)
+        {
+            const int Shown = 5;
+            var more = dropped.Count > Shown ? $"; and {dropped.Count - Shown} more" : "";
+            Log.Warning($"prefs file {path}: left out {dropped.Count} {(dropped.Count == 1 ? "entry" : "entries")} it cannot use: "
+                + string.Join("; ", dropped.Take(Shown)) + more);
         }
     }
 
@@ -205,16 +264,16 @@ public sealed class PrefsStore
     {
         var path = FilePath!;
         var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
-            aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{n}";
         try
         {
+            for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
+                aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{n}";
             File.Move(path, aside);
             Log.Warning($"prefs file {path} is damaged ({problem}); moved it to {aside} and starting from defaults");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            _keepFile = true;
+            _keepFile = _warned = true; // this is the one warning: saves stay quiet
             Log.Warning($"prefs file {path} is damaged ({problem}) and cannot be moved aside ({e.Message}); starting from defaults and leaving it alone");
         }
     }
@@ -222,6 +281,6 @@ public sealed class PrefsStore
     private static void TryDelete(string path)
     {
         try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        catch (Exception) { } // the warning about the save is already on its way
     }
 }

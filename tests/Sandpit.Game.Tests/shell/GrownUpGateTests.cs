@@ -16,8 +16,8 @@ public class GrownUpGateTests : EngineTest
         GrownUpGate? gate = null;
         Engine.Scenes.Catalog = new SceneCatalog().Add(5, "gate", () =>
         {
-            var canvas = MenuParts.Canvas("canvas", 0);
-            gate = MenuParts.Gate(canvas.Transform);
+            var canvas = ShellParts.Canvas("canvas", 0);
+            gate = ShellParts.Gate(canvas.Transform);
         });
         Engine.Scenes.LoadNow(5);
         _gate = gate!;
@@ -38,14 +38,14 @@ public class GrownUpGateTests : EngineTest
         Ask();
         for (var i = 0; i < presses; i++)
         {
-            Hold(MenuParts.GateHoldName, ticksEach);
+            Hold(ShellParts.GateHoldName, ticksEach);
             Release();
         }
         Ticks(120);
 
         Assert.Equal(0, _passed);
         Assert.True(_gate.IsOpen);
-        Assert.True(Shown(MenuParts.GatePopupName));
+        Assert.True(Shown(ShellParts.GatePopupName));
         Assert.Equal(0, _gate.held);
         Assert.Equal(0, LitDots());
     }
@@ -56,12 +56,12 @@ public class GrownUpGateTests : EngineTest
         Ask();
         Assert.True(GameManager.Instance.ForUI);
 
-        Hold(MenuParts.GateHoldName, FullHold - 1);
+        Hold(ShellParts.GateHoldName, FullHold - 1);
         Assert.Equal(0, _passed);
         Assert.Equal(_gate.ringdots.Length - 1, LitDots());
 
-        var at = Where(MenuParts.GateHoldName);
-        Hold(MenuParts.GateHoldName, 1);
+        var at = Where(ShellParts.GateHoldName);
+        Hold(ShellParts.GateHoldName, 1);
         Assert.Equal(1, _passed);
         for (var i = 0; i < 2 * FullHold; i++) // still holding where the lock was: nothing more
         {
@@ -72,7 +72,7 @@ public class GrownUpGateTests : EngineTest
 
         Assert.Equal(1, _passed);
         Assert.False(_gate.IsOpen);
-        Assert.False(Shown(MenuParts.GatePopupName));
+        Assert.False(Shown(ShellParts.GatePopupName));
         Assert.False(GameManager.Instance.ForUI);
     }
 
@@ -80,15 +80,15 @@ public class GrownUpGateTests : EngineTest
     public void Letting_go_early_empties_the_ring_and_the_next_hold_starts_from_nothing()
     {
         Ask();
-        Hold(MenuParts.GateHoldName, FullHold / 2);
+        Hold(ShellParts.GateHoldName, FullHold / 2);
         Assert.Equal(_gate.ringdots.Length / 2, LitDots());
         Release();
         Assert.Equal(0, LitDots());
 
-        Hold(MenuParts.GateHoldName, FullHold / 2 + 30);
+        Hold(ShellParts.GateHoldName, FullHold / 2 + 30);
         Assert.Equal(0, _passed); // 2 s, not 1.5 + 2
 
-        Hold(MenuParts.GateHoldName, FullHold / 2 - 30);
+        Hold(ShellParts.GateHoldName, FullHold / 2 - 30);
         Assert.Equal(1, _passed);
     }
 
@@ -96,8 +96,8 @@ public class GrownUpGateTests : EngineTest
     public void Sliding_off_the_lock_counts_as_letting_go()
     {
         Ask();
-        Hold(MenuParts.GateHoldName, FullHold - 20);
-        var off = Where(MenuParts.GateHoldName) + new Vector2(0, 400);
+        Hold(ShellParts.GateHoldName, FullHold - 20);
+        var off = Where(ShellParts.GateHoldName) + new Vector2(0, 400);
         Engine.Input.Apply(off, held: true);
         Engine.Tick();
         Ticks(60);
@@ -111,14 +111,14 @@ public class GrownUpGateTests : EngineTest
     {
         GameManager.Instance.ForUI = true; // a popup under the gate owned the input
         Ask();
-        Hold(MenuParts.GateHoldName, FullHold - 10);
+        Hold(ShellParts.GateHoldName, FullHold - 10);
         Release();
 
-        Tap(MenuParts.GateCloseName);
+        Tap(ShellParts.GateCloseName);
 
         Assert.Equal(0, _passed);
         Assert.False(_gate.IsOpen);
-        Assert.False(Shown(MenuParts.GatePopupName));
+        Assert.False(Shown(ShellParts.GatePopupName));
         Assert.True(GameManager.Instance.ForUI);
     }
 
@@ -127,7 +127,7 @@ public class GrownUpGateTests : EngineTest
     {
         Engine.Clock.TimeScale = 0;
         Ask();
-        Hold(MenuParts.GateHoldName, FullHold);
+        Hold(ShellParts.GateHoldName, FullHold);
 
         Assert.Equal(1, _passed);
     }

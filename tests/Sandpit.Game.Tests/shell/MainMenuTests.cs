@@ -289,16 +289,16 @@ public class MainMenuTests : EngineTest
         Assert.True(Shown("rate ghost"));
         Ticks(Second);
 
-        Assert.True(Shown(MenuParts.GatePopupName));
+        Assert.True(Shown(ShellParts.GatePopupName));
         Assert.False(Menu.checkrateusopenornot);
-        Tap(MenuParts.GateHoldName);
+        Tap(ShellParts.GateHoldName);
         Ticks(5 * Second);
         Assert.Empty(links.Opened);
 
-        Hold(MenuParts.GateHoldName, 3 * Second);
+        Hold(ShellParts.GateHoldName, 3 * Second);
         Release();
         Assert.Equal(new[] { "market://details?id=org.sandpit.game" }, links.Opened);
-        Assert.False(Shown(MenuParts.GatePopupName));
+        Assert.False(Shown(ShellParts.GatePopupName));
     }
 
     [Fact]
@@ -309,9 +309,9 @@ public class MainMenuTests : EngineTest
 
         Tap(MainMenuScene.RateButtonName);
         Ticks(Second);
-        Tap(MenuParts.GateCloseName);
+        Tap(ShellParts.GateCloseName);
 
-        Assert.False(Shown(MenuParts.GatePopupName));
+        Assert.False(Shown(ShellParts.GatePopupName));
         Assert.Empty(((RecordingUrlOpener)Device.UrlOpener).Opened);
         Assert.False(GameManager.Instance.ForUI);
         Key(Platform.Key.Escape); // the menu answers the back key again

@@ -302,10 +302,10 @@ public class SelectionTests : EngineTest
 
         Assert.False(Shown(SelectionScene.RatePopupName));
         Assert.Equal(1, Engine.Clock.TimeScale);
-        Assert.True(Shown(MenuParts.GatePopupName));
+        Assert.True(Shown(ShellParts.GatePopupName));
         Assert.Empty(links.Opened);
 
-        Hold(MenuParts.GateHoldName, 3 * Second);
+        Hold(ShellParts.GateHoldName, 3 * Second);
         Release();
         Assert.Single(links.Opened);
     }

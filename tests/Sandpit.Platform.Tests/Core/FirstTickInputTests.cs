@@ -61,9 +61,9 @@ public class FirstTickInputTests : EngineTest
             state.Apply(new Vector2(960, 540), Engine.Clock.FrameCount >= tick);
     }
 
-    private static void Camera()
+    private static void MainCamera()
     {
-        var cam = new SceneObject("camera") { Tag = Platform.Camera.MainCameraTag };
+        var cam = new SceneObject("camera") { Tag = Camera.MainCameraTag };
         cam.Transform.Position = new Vector3(0, 0, -10);
         cam.AddComponent<Camera>();
     }
@@ -103,12 +103,12 @@ public class FirstTickInputTests : EngineTest
         var catalog = new SceneCatalog()
             .Add(0, "start", () =>
             {
-                Camera();
+                MainCamera();
                 if (arrival == "first scene") BuildPair();
                 if (arrival == "scene loaded during a tick") new SceneObject("leaver").AddComponent<Leaver>();
                 if (arrival == "made during a tick") new SceneObject("spawner").AddComponent<Spawner>();
             })
-            .Add(1, "next", () => { Camera(); BuildPair(); });
+            .Add(1, "next", () => { MainCamera(); BuildPair(); });
         // first scene: pressed from tick 1; the others: pressed from tick 2, the first tick the pair is in the scene
         var host = new GameHost(catalog, new PressFrom(arrival == "first scene" ? 1 : 2));
         host.Start(0);

@@ -17,6 +17,16 @@ public sealed class PrefsStoreTests : EngineTest, IDisposable
         File.WriteAllText(PrefsPath, text);
     }
 
+    /// <summary>Writes <paramref name="text"/> as UTF-8, with every "\\xFF" in it turned into the single byte 0xFF.</summary>
+    private void WriteBytes(string text)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
+        var parts = text.Split("\\xFF").Select(System.Text.Encoding.UTF8.GetBytes);
+        File.WriteAllBytes(PrefsPath, parts.Aggregate((a, b) => [.. a, 0xFF, .. b]));
+    }
+
+    private static LogLine[] Warnings() => Log.Lines.Where(l => l.Level == LogLevel.Warning).ToArray();
+
     private string[] DamagedCopies() =>
         Directory.GetFiles(Path.GetDirectoryName(PrefsPath)!, "prefs.json.damaged-*");
 
@@ -100,11 +110,9 @@ public sealed class PrefsStoreTests : EngineTest, IDisposable
     [InlineData("")]
     [InlineData("{ \"ints\": { \"house\": 1 ")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("{ \"ints\": { \"house\": \"one\" } }")]
-    [InlineData("{ \"ints\": { \"house\": 1.5 } }")]
     [InlineData("{ \"floats\": [0.5] }")]
-    [InlineData("{ \"strings\": { \"sound_on\": 3 } }")]
     [InlineData("\u0000\u0001garbage")]
+    [InlineData("{ \"ints\": { \"house\": 1 } } trailing")]
     public void A_damaged_file_is_moved_aside_with_a_log_line_and_the_game_starts_from_defaults(string content)
     {
         WriteFile(content);
@@ -132,6 +140,133 @@ public sealed class PrefsStoreTests : EngineTest, IDisposable
 
         Assert.Equal(1, store.GetInt("house"));
         Assert.Empty(DamagedCopies());
+    }
+
+    public static TheoryData<string, string> EntriesThatCannotBeKept() => new()
+    {
+        { "{ \"ints\": { \"house\": \"one\", \"building\": 1 } }", "house" },
+        { "{ \"ints\": { \"house\": 1.5, \"building\": 1 } }", "house" },
+        { "{ \"ints\": { \"house\": 4294967296, \"building\": 1 } }", "house" }, // past 32 bits
+        { "{ \"ints\": { \"building\": 1 }, \"floats\": { \"volume\": 1e39 } }", "volume" }, // past a float
+        { "{ \"ints\": { \"building\": 1 }, \"strings\": { \"sound_on\": 3 } }", "sound_on" },
+        { "{\"version\":1,\"ints\":{\"building\":1},\"strings\":{\"music_on\":\"o\\xFF\"}}", "music_on" }, // a broken byte in a text
+        { "{ \"ints\": { \"bu\\xFFx\": 5, \"building\": 1 } }", "" }, // a broken byte in a key
+        { "{ \"ints\": { \"building\": 1 }, \"strings\": { \"name\": \"" + new string('a', 4097) + "\" } }", "name" },
+        { "{ \"ints\": { \"building\": 1 }, \"strings\": { \"name\": \"" + string.Concat(Enumerable.Repeat("\\u00e9", 2049)) + "\" } }", "name" }, // 4098 bytes, escaped
+        { "{ \"ints\": { \"building\": 1, \"" + new string('k', 4097) + "\": 2 } }", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(EntriesThatCannotBeKept))]
+    public void An_entry_that_cannot_be_kept_is_left_out_alone_with_one_warning(string content, string droppedKey)
+    {
+        WriteBytes(content);
+
+        var store = Reopen();
+
+        Assert.Equal(1, store.GetInt("building")); // the rest of the file is kept
+        if (droppedKey.Length > 0) Assert.False(store.HasKey(droppedKey));
+        Assert.Equal(1, store.Ints.Count + store.Floats.Count + store.Strings.Count);
+        Assert.Empty(DamagedCopies());
+        var warning = Assert.Single(Warnings());
+        Assert.Contains("left out 1 entry", warning.Text);
+        if (droppedKey.Length > 0) Assert.Contains($"\"{droppedKey}\"", warning.Text);
+
+        // The next save writes what was kept, and the file reads back clean.
+        store.SetInt("house", 1);
+        Assert.True(store.Save());
+        Log.ClearHistory();
+        var back = Reopen();
+        Assert.Equal((1, 1), (back.GetInt("building"), back.GetInt("house")));
+        Assert.Empty(Warnings());
+    }
+
+    [Fact]
+    public void A_text_of_exactly_the_limit_is_kept()
+    {
+        var limit = new string('a', PrefsFile.MaxTextBytes);
+        WriteFile($"{{ \"strings\": {{ \"{limit}\": \"{limit}\" }} }}");
+
+        Assert.Equal(limit, Reopen().GetString(limit));
+        Assert.Empty(Warnings());
+    }
+
+    [Fact]
+    public void A_file_an_editor_saved_with_a_byte_order_mark_is_read()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
+        File.WriteAllText(PrefsPath, "{ \"ints\": { \"house\": 1 }, \"strings\": { \"music_on\": \"off\" } }",
+            new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Assert.Equal(0xEF, File.ReadAllBytes(PrefsPath)[0]);
+
+        var store = Reopen();
+
+        Assert.Equal((1, "off"), (store.GetInt("house"), store.GetString("music_on")));
+        Assert.Empty(DamagedCopies());
+        Assert.Empty(Warnings());
+    }
+
+    [Fact]
+    public void A_file_that_may_not_be_read_is_left_in_place_and_the_prefs_live_in_memory_with_one_warning()
+    {
+        WriteFile("{ \"ints\": { \"house\": 1 } }");
+        var store = PrefsStore.Open(PrefsPath, p => throw new UnauthorizedAccessException($"Access to the path '{p}' is denied."));
+        Engine.Set(store);
+
+        for (var i = 1; i <= 3; i++)
+        {
+            Prefs.SetInt("building", i);
+            Engine.Tick();
+        }
+
+        Assert.Equal((0, 3), (Prefs.GetInt("house"), Prefs.GetInt("building")));
+        Assert.False(Prefs.Save());
+        Assert.Empty(DamagedCopies());
+        Assert.Equal("{ \"ints\": { \"house\": 1 } }", File.ReadAllText(PrefsPath)); // not written over
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+        var warning = Assert.Single(Warnings());
+        Assert.Contains("cannot be read", warning.Text);
+    }
+
+    [Fact]
+    public void A_read_that_fails_for_any_other_reason_is_a_damaged_file()
+    {
+        WriteFile("{ \"ints\": { \"house\": 1 } }");
+
+        var store = PrefsStore.Open(PrefsPath, _ => throw new IOException("Input/output error"));
+
+        Assert.False(store.HasKey("house"));
+        Assert.Single(DamagedCopies());
+        Assert.Contains("damaged (unreadable: Input/output error)", Assert.Single(Warnings()).Text);
+        store.SetInt("house", 2);
+        Assert.True(store.Save());
+    }
+
+    [Fact]
+    public void A_save_that_fails_ends_nothing_and_leaves_no_temporary_file()
+    {
+        var store = PrefsStore.Open(PrefsPath);
+        Engine.Set(store);
+        Prefs.SetInt("house", 1);
+        Engine.Tick();
+
+        // A folder now stands where the file is replaced: the new file is written, then cannot take its place.
+        File.Delete(PrefsPath);
+        Directory.CreateDirectory(Path.Combine(PrefsPath, "in the way"));
+        Prefs.SetInt("house", 2);
+        Engine.Tick();
+        Assert.False(Prefs.Save());
+        var host = new GameHost(new SceneCatalog().Add(0, "empty", () => { }));
+        host.Start(0);
+        host.Tick();
+        host.Finish(); // the save at exit fails as well, quietly
+
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+        Assert.Single(Warnings(), l => l.Text.StartsWith("prefs cannot be saved"));
+        Assert.Equal(2, Prefs.GetInt("house"));
+        Directory.Delete(PrefsPath, recursive: true);
+        Assert.True(Prefs.Save());
+        Assert.Equal(2, Reopen().GetInt("house"));
     }
 
     [Fact]
@@ -217,23 +352,41 @@ public sealed class PrefsStoreTests : EngineTest, IDisposable
     }
 
     [Theory]
-    [InlineData("/home/kid/.xdg", "/home/kid", "/home/kid/.xdg/sandpit/prefs.json")]
-    [InlineData("", "/home/kid", "/home/kid/.config/sandpit/prefs.json")]
-    [InlineData("relative/dir", "/home/kid", "/home/kid/.config/sandpit/prefs.json")]
-    public void The_default_file_is_in_the_users_config_folder(string xdg, string home, string expected)
+    [InlineData("/home/kid/.xdg", "/home/kid", "/home/pw", "/home/kid/.xdg/sandpit/prefs.json")]
+    [InlineData("", "/home/kid", "/home/pw", "/home/kid/.config/sandpit/prefs.json")]
+    [InlineData("relative/dir", "/home/kid", "/home/pw", "/home/kid/.config/sandpit/prefs.json")]
+    [InlineData(null, null, "/home/pw", "/home/pw/.config/sandpit/prefs.json")] // HOME unset: the password database
+    [InlineData("", "", "/home/pw", "/home/pw/.config/sandpit/prefs.json")]
+    [InlineData("", "kid", "/home/pw", "/home/pw/.config/sandpit/prefs.json")] // a relative HOME would mean the current folder
+    [InlineData(null, null, null, null)] // no home anywhere: no file
+    [InlineData(null, null, "", null)]
+    [InlineData("/xdg", null, null, "/xdg/sandpit/prefs.json")]
+    public void The_default_file_is_in_the_users_config_folder(string? xdg, string? home, string? passwordHome, string? expected)
     {
-        var oldXdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        var oldHome = Environment.GetEnvironmentVariable("HOME");
-        try
-        {
-            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", xdg);
-            Environment.SetEnvironmentVariable("HOME", home);
-            Assert.Equal(expected, PrefsStore.DefaultPath());
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", oldXdg);
-            Environment.SetEnvironmentVariable("HOME", oldHome);
-        }
+        Assert.Equal(expected, PrefsStore.DefaultPath(xdg, home, () => passwordHome));
+    }
+
+    [Fact]
+    public void The_password_database_gives_the_same_home_as_the_system_tools()
+    {
+        var home = UserHome.FromPasswordDatabase();
+        Assert.NotNull(home);
+        Assert.True(Path.IsPathRooted(home));
+        if (!OperatingSystem.IsLinux() || !File.Exists("/etc/passwd")) return;
+        var entry = File.ReadLines("/etc/passwd").Select(l => l.Split(':'))
+            .FirstOrDefault(f => f.Length >= 7 && f[0] == Environment.UserName);
+        if (entry is not null) Assert.Equal(entry[5], home); // users from a directory service are not listed there
+    }
+
+    [Fact]
+    public void With_no_home_folder_the_prefs_live_in_memory_with_one_warning()
+    {
+        var store = PrefsStore.OpenDefault(null);
+
+        Assert.Null(store.FilePath);
+        store.SetInt("house", 1);
+        Assert.True(store.Save());
+        Assert.Equal(1, store.GetInt("house"));
+        Assert.Contains("keeping them in memory", Assert.Single(Warnings()).Text);
     }
 }

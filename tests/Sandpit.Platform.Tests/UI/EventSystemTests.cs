@@ -156,7 +156,7 @@ public class EventSystemTests : EngineTest
         var button = Button(Canvas(), "go", Vector2.Zero, new Vector2(200, 200));
         var log = Record(button);
         var held = false;
-        Engine.Loop.AddSystem(FramePhase.EarlyUpdate, 0, () => Engine.Input.Apply(Centre, held)); // an input source
+        Engine.Loop.AddSystem(FramePhase.Input, 0, () => Engine.Input.Apply(Centre, held)); // an input source
 
         held = true;
         Engine.Tick();

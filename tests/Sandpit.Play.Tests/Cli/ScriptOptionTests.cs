@@ -53,4 +53,41 @@ public class ScriptOptionTests : IDisposable
         Assert.Contains("line 1", exit.Stderr);
         Assert.DoesNotContain("scene loaded", _game.LogText());
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("# comments and blank lines only\n\n   \n# wait 2s\n")]
+    public void An_empty_script_is_a_mistake_and_exits_2(string script)
+    {
+        var exit = RunScript(script);
+        Assert.Equal(2, exit.ExitCode);
+        Assert.StartsWith("Sandpit: --script: the script has no commands", exit.Stderr);
+        Assert.DoesNotContain("scene loaded", _game.LogText());
+    }
+
+    [Fact]
+    public void Tapping_the_house_in_the_first_tick_of_the_selection_street_leaves_it_answering()
+    {
+        var script = Path.Combine(Scripts.ExampleScripts.Folder(), "selection-first-tick.play");
+        var exit = _game.Run(["--headless", "--mute", "--scene", "3", "--script", script]);
+        Assert.True(exit.ExitCode == 0, $"exit {exit.ExitCode}: {exit.Stderr}");
+        Assert.Contains("selection-first-tick: the street still answers", _game.LogText());
+    }
+
+    [Fact]
+    public void Tapping_the_house_the_moment_the_selection_street_opens_after_the_menu_leaves_it_answering()
+    {
+        var prefs = Path.Combine(_game.Folder, "prefs.json");
+        File.WriteAllText(prefs, "{ \"version\": 1, \"ints\": { \"first_term_policy\": 1 } }"); // the privacy question is answered
+        var exit = RunScript("""
+            waitfor visible "play button" within 10s
+            tap "play button"
+            waitfor scene "selection" within 10s
+            tap "house"
+            wait 7s
+            tap "house"
+            waitfor visible "house popup" within 1s
+            """, "--scene", "2", "--mute", "--prefs", prefs);
+        Assert.True(exit.ExitCode == 0, $"exit {exit.ExitCode}: {exit.Stderr}");
+    }
 }

@@ -40,6 +40,41 @@ public class DesktopRunTests(ITestOutputHelper output) : IDisposable
         shot.AssertNotBlank();
     }
 
+    [SkippableFact]
+    public void Ctrl_c_while_the_window_opens_ends_the_run_the_ordinary_way()
+    {
+        Skip.If(GameProcess.FindOnPath("xvfb-run") is null, "xvfb-run is not installed, so no window can be opened here");
+        // Interrupted the moment its first scene is built, before the window is up. (Job control, so that
+        // the game started in the background does not ignore the signal as a plain background job would.)
+        var log = Path.Combine(_game.Folder, "state", "sandpit", "sandpit.log");
+        var prefs = Path.Combine(_game.Folder, "prefs.json");
+        var exit = _game.Run(["--frames", "1200", "--prefs", prefs], xvfb: true, shell:
+            $"set -m; dotnet \"$GAME\" \"$@\" & pid=$!; while ! grep -q 'scene loaded' '{log}' 2>/dev/null; do sleep 0.005; done; "
+            + "kill -INT $pid; wait $pid");
+        Skip.If(exit.Stderr.Contains("xvfb-run: error") || exit.Stderr.Contains("Xvfb failed"), $"the virtual X server did not start: {exit.Stderr.Trim()}");
+
+        Assert.True(exit.ExitCode == 0, $"exit {exit.ExitCode} (130 is killed by the signal): {exit.Stderr}");
+        Assert.Contains("run ended (interrupted)", _game.LogText()); // logged after the run finished and saved the prefs
+    }
+
+    [SkippableFact]
+    public void A_scene_that_is_not_built_is_refused_alike_by_number_and_by_name_with_exit_2()
+    {
+        var table = new Sandpit.Content.SceneTable();
+        var unbuilt = Enumerable.Range(0, Sandpit.Content.SceneTable.Names.Count).Where(i => !table.Contains(i)).ToArray();
+        Skip.If(unbuilt.Length == 0, "every scene of the table is built");
+        var index = unbuilt[^1];
+        var name = table.NameOf(index);
+
+        foreach (var asked in new[] { index.ToString(), name, name.ToUpperInvariant() })
+        {
+            var exit = _game.Run(["--headless", "--scene", asked]);
+            Assert.Equal(2, exit.ExitCode);
+            Assert.Equal($"Sandpit: --scene: scene {index} \"{name}\" is not built yet", exit.Stderr.Split('\n')[0]);
+        }
+        Assert.DoesNotContain("scene loaded", _game.LogText());
+    }
+
     [Fact]
     public void Headless_the_game_boots_into_the_main_menu_and_saves_a_drawn_frame()
     {

@@ -34,10 +34,12 @@ public sealed class GameProcess : IDisposable
 
     /// <summary>
     /// Runs the game with <paramref name="args"/>; under a virtual X server when <paramref name="xvfb"/> is set.
-    /// <paramref name="environment"/> sets variables last (an empty value removes one).
+    /// <paramref name="environment"/> sets variables last (an empty value removes one). With
+    /// <paramref name="shell"/>, runs that bash command instead, which starts the game itself as
+    /// <c>dotnet "$GAME" "$@"</c> (the arguments are passed on).
     /// </summary>
     public GameExit Run(IEnumerable<string> args, bool xvfb = false, bool withDisplay = true, int timeoutSeconds = 120,
-        IReadOnlyDictionary<string, string>? environment = null)
+        IReadOnlyDictionary<string, string>? environment = null, string? shell = null)
     {
         var start = new ProcessStartInfo
         {
@@ -46,15 +48,17 @@ public sealed class GameProcess : IDisposable
             UseShellExecute = false,
             WorkingDirectory = Folder,
         };
+        string[] game = shell is null ? ["dotnet", Dll] : ["bash", "-c", shell, "bash"];
+        start.Environment["GAME"] = Dll;
         if (xvfb)
         {
             start.FileName = FindOnPath("xvfb-run") ?? throw new InvalidOperationException("xvfb-run is not on PATH");
-            foreach (var a in new[] { "-a", "-s", XvfbArgs, "dotnet", Dll }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", XvfbArgs }.Concat(game)) start.ArgumentList.Add(a);
         }
         else
         {
-            start.FileName = "dotnet";
-            start.ArgumentList.Add(Dll);
+            start.FileName = game[0];
+            foreach (var a in game[1..]) start.ArgumentList.Add(a);
         }
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["XDG_STATE_HOME"] = Path.Combine(Folder, "state");

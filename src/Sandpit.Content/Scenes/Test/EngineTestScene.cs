@@ -21,9 +21,9 @@ public static class EngineTestScene
     /// <summary>Where the bodies start, above the top of the view.</summary>
     public const float DropHeight = 7f;
 
-    private static readonly Color Sand = Color.FromHex("#F7D08A");
-    private static readonly Color Wood = Color.FromHex("#C07F45");
-    private static readonly Color Stone = Color.FromHex("#9AA5B8");
+    private static readonly Color Sand = Palette.Straw;
+    private static readonly Color Wood = Palette.Wood;
+    private static readonly Color Stone = Palette.Slate;
 
     private enum Kind { Crate, Wheel, Truck }
 
@@ -41,7 +41,7 @@ public static class EngineTestScene
 
     public static void Build()
     {
-        var camera = ShellParts.MainCamera(Color.FromHex("#8ED6FF"));
+        var camera = ShellParts.MainCamera(Palette.Sky);
         camera.SceneObject.AddComponent<CameraBrain>();
         var vcam = new SceneObject("engine vcam").AddComponent<VirtualCamera>();
         vcam.Transform.Position = new Vector3(0, 0, -10);
@@ -173,7 +173,7 @@ public static class EngineTestScene
         ps.StartLifetime = new MinMax(0.5f, 0.9f);
         ps.StartSpeed = new MinMax(0.8f, 2.2f);
         ps.StartSize = new MinMax(0.35f, 0.6f);
-        ps.StartColor = new ColorRange(Color.FromHex("#FCE7BF"), Color.FromHex("#C99E55"));
+        ps.StartColor = new ColorRange(Palette.Sand, Palette.Clay);
         ps.GravityModifier = 0.15f;
         ps.SizeOverLifetime = [new CurveKey(0, 0.6f), new CurveKey(1, 1.6f)];
         ps.ColorOverLifetime = [new ColorKey(0, Color.White), new ColorKey(0.6f, new Color(1, 1, 1, 0.7f)), new ColorKey(1, new Color(1, 1, 1, 0))];
@@ -195,12 +195,12 @@ public static class EngineTestScene
         ps.StartLifetime = new MinMax(1.5f, 1.9f);
         ps.StartSpeed = new MinMax(7f, 8.5f);
         ps.StartSize = new MinMax(0.28f, 0.42f);
-        ps.StartColor = new ColorRange(Color.White, Color.FromHex("#FFF6E3"));
+        ps.StartColor = new ColorRange(Color.White, Palette.Cream);
         ps.GravityModifier = 1f;
         ps.ColorOverLifetime =
         [
-            new ColorKey(0, Color.FromHex("#8CC8F5")), new ColorKey(0.45f, Color.FromHex("#A07CF2")),
-            new ColorKey(0.85f, Color.FromHex("#FF9EC4")), new ColorKey(1, Color.FromHex("#FF9EC4") with { A = 0 }),
+            new ColorKey(0, Palette.LightBlue), new ColorKey(0.45f, Palette.Purple),
+            new ColorKey(0.85f, Palette.Pink), new ColorKey(1, Palette.Pink with { A = 0 }),
         ];
         ps.SizeOverLifetime = [new CurveKey(0, 0.6f), new CurveKey(0.15f, 1f), new CurveKey(1, 0.8f)];
         ps.Collision = new ParticleCollision { Enabled = true, Bounce = 0.45f, Dampen = 0.2f, LifetimeLoss = 0.1f };

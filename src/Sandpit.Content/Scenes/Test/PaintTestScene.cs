@@ -20,11 +20,11 @@ public static class PaintTestScene
 
     private const float Scale = 3f;
     private static readonly Vector2 TruckPosition = new(0, -3.2f);
-    private static readonly Color Mud = Color.FromHex("#7A4E2A");
+    private static readonly Color Mud = Palette.Bark;
 
     public static void Build()
     {
-        ShellParts.MainCamera(Color.FromHex("#9ED8F0"));
+        ShellParts.MainCamera(Palette.Ice);
         _ = new SceneObject("EventSystem");
 
         var truck = ShellParts.Sprite("truck", "loading/truck", TruckPosition, 1);

@@ -1,0 +1,284 @@
+using System.Numerics;
+
+namespace Sandpit.Content;
+
+/// <summary>
+/// Pieces the shell scenes share: the cameras (plain, or the rig that fits the view and shakes),
+/// the ads object, the sound board and music, sprites, a progress bar and a caption, big picture
+/// buttons, round icon buttons that click, popups, the landing puffs, the grown-up gate and the flash.
+/// </summary>
+public static class ShellParts
+{
+    /// <summary>Half the view's height in world units: the camera shows 19.2 × 10.8 units, 100 art pixels each.</summary>
+    public const float ViewHalfHeight = 5.4f;
+
+
+    public static Camera MainCamera(Color background)
+    {
+        var o = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        o.Transform.Position = new Vector3(0, 0, -10);
+        var camera = o.AddComponent<Camera>();
+        camera.OrthographicSize = ViewHalfHeight;
+        camera.BackgroundColor = background;
+        return camera;
+    }
+
+    /// <summary>The advertising component; the first copy of a run stays, later ones remove themselves.</summary>
+    public static MobAdsNetwork Ads()
+    {
+        var ads = new SceneObject("MobAdsNetwork").AddComponent<MobAdsNetwork>();
+        ads.InterstitialIds = new[] { SimulatedAdProvider.TestInterstitialUnit };
+        ads.PackageName = "org.sandpit.game";
+        return ads;
+    }
+
+    public static SpriteRenderer Sprite(string name, string art, Vector2 position, int order, Transform? parent = null)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = new Vector3(position, 0);
+        var r = o.AddComponent<SpriteRenderer>();
+        r.Sprite = Art.Sprite(art);
+        r.SortingOrder = order;
+        return r;
+    }
+
+    public static Canvas Canvas(string name = "Canvas", int order = 0)
+    {
+        var canvas = new SceneObject(name).AddComponent<Canvas>();
+        canvas.SortingOrder = order;
+        return canvas;
+    }
+
+    /// <summary>
+    /// A 900 × 90 px progress bar (frame, and a fill 14 px inside it) centred <paramref name="y"/> px above
+    /// the bottom of the screen. Not interactable: it only shows progress.
+    /// </summary>
+    public static Slider ProgressBar(Canvas canvas, string name, float y)
+    {
+        var bar = new SceneObject(name, canvas.Transform).AddComponent<RectTransform>();
+        bar.AnchorMin = bar.AnchorMax = new Vector2(0.5f, 0);
+        bar.AnchoredPosition = new Vector2(0, y);
+        bar.SizeDelta = new Vector2(900, 90);
+        var frame = bar.SceneObject.AddComponent<Image>();
+        frame.Sprite = Art.Sprite("ui/bar_frame");
+        frame.Type = ImageType.Sliced;
+        frame.RaycastTarget = false;
+
+        var area = new SceneObject("Fill Area", bar.Transform).AddComponent<RectTransform>();
+        area.Stretch(14);
+        var fill = new SceneObject("Fill", area.Transform).AddComponent<RectTransform>();
+        fill.Stretch();
+        var fillImage = fill.SceneObject.AddComponent<Image>();
+        fillImage.Sprite = Art.Sprite("ui/bar_fill");
+        fillImage.Type = ImageType.Sliced;
+        fillImage.RaycastTarget = false;
+
+        var slider = bar.SceneObject.AddComponent<Slider>();
+        slider.Interactable = false;
+        slider.FillRect = fill;
+        slider.Value = 0;
+        return slider;
+    }
+
+    /// <summary>A line of large friendly text centred <paramref name="y"/> px above the bottom of the screen.</summary>
+    public static Text Caption(Canvas canvas, string name, string content, float y, float size, Color color)
+    {
+        var rt = new SceneObject(name, canvas.Transform).AddComponent<RectTransform>();
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0);
+        rt.AnchoredPosition = new Vector2(0, y);
+        rt.SizeDelta = new Vector2(1400, size * 1.5f);
+        var text = rt.SceneObject.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = size;
+        text.Color = color;
+        return text;
+    }
+
+    public const int ButtonSound = 23;
+    public const string GatePopupName = "gate popup", GateHoldName = "gate hold button", GateCloseName = "gate close button";
+
+
+    /// <summary>The main camera (it fits the view and takes the live virtual camera) and the virtual camera that shakes.</summary>
+    public static (Camera Camera, VirtualCamera Virtual) Cameras(Color background)
+    {
+        var camera = MainCamera(background);
+        var o = camera.SceneObject;
+        var viewport = o.AddComponent<ViewportHandler>();
+        viewport.UnitsSize = 2 * ViewHalfHeight;
+        viewport.constraint = ViewportHandler.Constraint.Portrait;
+        o.AddComponent<CameraBrain>();
+
+        var v = new SceneObject("CM vcam1");
+        v.Transform.Position = new Vector3(0, 0, -10);
+        var vcam = v.AddComponent<VirtualCamera>();
+        vcam.Lens.OrthographicSize = ViewHalfHeight;
+        v.AddComponent<CameraShake>();
+        return (camera, vcam);
+    }
+
+    /// <summary>Ads, the music player with the scene's track chooser, and the sound board.</summary>
+    public static sound_controller Sound()
+    {
+        ShellParts.Ads();
+        MusicPlayerPrefab.Build();
+        var board = SoundBoardPrefab.Build();
+        // Menu presses are heard while a popup pauses the listener; the sound setting still silences them.
+        if (board.sounds[ButtonSound] is { } click) click.IgnoreListenerPause = true;
+        return board;
+    }
+
+
+    /// <summary>A round button with a white icon that plays the button sound the moment it is pressed.</summary>
+    public static Button Round(Transform parent, string name, Color colour, string icon, float size, Vector2 anchor, Vector2 position, bool click = true)
+    {
+        var button = IconButtonPrefab.Build(parent, name, colour, icon, size, anchor, position);
+        if (click) button.OnPress += PressSound;
+        return button;
+    }
+
+    /// <summary>A big picture card that is a button: it shrinks while held and (unless its action has a sound of its own) clicks when pressed.</summary>
+    public static Button Picture(Transform parent, string name, string art, Vector2 position, float scale = 1f, bool click = true)
+    {
+        var sprite = Art.Sprite(art);
+        var image = Rect(parent, name, sprite.SizeInPixels * scale, position).SceneObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        var button = image.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        if (click) button.OnPress += PressSound;
+        return button;
+    }
+
+    /// <summary>The button click of the scene's board (the action's own sound comes on top).</summary>
+    public static void PressSound() => sound_controller.instance?.playsound(ButtonSound);
+
+    /// <summary>An image that catches no taps, <paramref name="size"/> px (the sprite's own size when null).</summary>
+    public static Image Decoration(Transform parent, string name, string art, Vector2 position, Vector2? size = null,
+        Vector2? anchor = null)
+    {
+        var sprite = Art.Sprite(art);
+        var rect = Rect(parent, name, size ?? sprite.SizeInPixels, position);
+        rect.AnchorMin = rect.AnchorMax = anchor ?? new Vector2(0.5f, 0.5f);
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>Words for grown-ups (the children need none of them), centred in a box.</summary>
+    public static Text Words(Transform parent, string name, string content, Vector2 position, Vector2 box, float size)
+    {
+        var text = Rect(parent, name, box, position).SceneObject.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = size;
+        text.Color = Palette.Ink;
+        return text;
+    }
+
+    /// <summary>One of the two big answer buttons along a popup's bottom edge, <paramref name="x"/> px from its middle.</summary>
+    public static Button Answer(Transform panel, string name, Color colour, string icon, float x, Action answer)
+    {
+        var button = Round(panel, name, colour, icon, 220, new Vector2(0.5f, 0), new Vector2(x, 150), click: false);
+        button.OnClick += answer;
+        return button;
+    }
+
+    /// <summary>A press highlight around a button: a bright ring, hidden until the button flashes it.</summary>
+    public static SceneObject Ghost(Button button, string name, float size)
+    {
+        var ring = Decoration(button.Transform, name, "menu/ghost_ring", Vector2.Zero, new Vector2(size));
+        ring.SceneObject.SetActive(false);
+        return ring.SceneObject;
+    }
+
+    /// <summary>A burst of little clouds, played when something lands.</summary>
+    public static ParticleSystem Puffs(string name, Vector2 position, float width, int order)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = new Vector3(position, 0);
+        var p = o.AddComponent<ParticleSystem>();
+        p.PlayOnAwake = false;
+        p.Looping = false;
+        p.Duration = 0.2f;
+        p.RateOverTime = 0;
+        p.Bursts = [new Burst(0, 16)];
+        p.Shape = EmitShape.Box(new Vector2(width, 0.3f));
+        p.StartLifetime = new MinMax(0.5f, 0.9f);
+        p.StartSpeed = new MinMax(1.2f, 3f);
+        p.StartSize = new MinMax(0.45f, 0.9f);
+        p.StartRotation = new MinMax(-20, 20);
+        p.StartColor = Color.White;
+        p.SimulationSpace = ParticleSpace.World;
+        p.Sprite = Art.Sprite("menu/puff");
+        p.ColorOverLifetime = [new ColorKey(0, Color.White), new ColorKey(0.6f, Color.White), new ColorKey(1, new Color(1, 1, 1, 0))];
+        p.SizeOverLifetime = [new CurveKey(0, 0.6f), new CurveKey(1, 1.3f)];
+        p.SortingOrder = order;
+        return p;
+    }
+
+    /// <summary>A full-screen white flash over everything, hidden.</summary>
+    public static SceneObject Flash(string name, int order)
+    {
+        var (canvas, _) = WhiteSheet(name, "white", order, 0.6f);
+        canvas.SetActive(false);
+        return canvas;
+    }
+
+    /// <summary>A canvas at <paramref name="order"/> holding a full-screen white sheet that catches no taps.</summary>
+    public static (SceneObject Canvas, SceneObject White) WhiteSheet(string canvasName, string whiteName, int order, float alpha)
+    {
+        var canvas = Canvas(canvasName, order);
+        var rect = new SceneObject(whiteName, canvas.Transform).AddComponent<RectTransform>();
+        rect.Stretch();
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Color = new Color(1, 1, 1, alpha);
+        image.RaycastTarget = false;
+        return (canvas.SceneObject, rect.SceneObject);
+    }
+
+    /// <summary>
+    /// The grown-up gate: a popup with a lock to hold for three seconds, a ring of dots that fills
+    /// while it is held, a line for the grown-up, and a close button. The gate's own object stays
+    /// on; its popup is hidden until it asks.
+    /// </summary>
+    public static GrownUpGate Gate(Transform parent)
+    {
+        var holder = new SceneObject("grown-up gate", parent).AddComponent<RectTransform>();
+        holder.Stretch();
+        var gate = holder.SceneObject.AddComponent<GrownUpGate>();
+
+        var (popup, panel) = PopupPrefab.Build(holder.Transform, GatePopupName, new Vector2(980, 760));
+        Words(panel.Transform, "gate words", "For grown-ups:\nhold the lock for 3 seconds", new Vector2(-30, 270), new Vector2(720, 120), 46);
+
+        const int Dots = 12;
+        const float Radius = 175;
+        var centre = new Vector2(0, -40);
+        var dots = new Image[Dots];
+        for (var i = 0; i < Dots; i++)
+        {
+            var a = MathF.PI / 2 - i * MathF.Tau / Dots; // from the top, clockwise
+            dots[i] = Decoration(panel.Transform, $"ring dot {i + 1}", "menu/ring_dot",
+                centre + Radius * new Vector2(MathF.Cos(a), MathF.Sin(a)), new Vector2(52));
+        }
+        var hold = Round(panel.Transform, GateHoldName, Palette.Blue, "ui/icon_lock", 250, new Vector2(0.5f, 0.5f), centre);
+        var close = Round(panel.Transform, GateCloseName, Palette.Red, "ui/icon_close", 150, new Vector2(1, 1), new Vector2(-40, -40), click: false);
+
+        close.OnClick += gate.close;
+        gate.panel = popup;
+        gate.holdbutton = hold;
+        gate.closebutton = close;
+        gate.ringdots = dots;
+        gate.dotoff = Palette.Dust;
+        gate.doton = Palette.Grass;
+        return gate;
+    }
+
+    /// <summary>A UI element of <paramref name="size"/> px at <paramref name="position"/> from its anchors.</summary>
+    private static RectTransform Rect(Transform parent, string name, Vector2 size, Vector2 position)
+    {
+        var rect = new SceneObject(name, parent).AddComponent<RectTransform>();
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return rect;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Sandpit.Game;
+
+/// <summary>
+/// The motions every dragged thing shares, written once for the draggable parts, the washing tools
+/// and the house's items: take hold (the offset between the finger and the object), follow the
+/// finger in the same frame, glide back home, and the idle pulse that tells a child "drag me".
+/// Whether a drop lands is not judged here: each family decides that from its own contacts, when
+/// the contact begins.
+/// </summary>
+public static class DragMotion
+{
+    /// <summary>How far and how fast the idle pulse breathes: to 1.1 over 0.25 s and back, for ever.</summary>
+    public const float PulseScale = 1.1f, PulseSeconds = 0.25f;
+
+    /// <summary>The world point under the pointer through the main camera, at depth z (0 when there is no camera).</summary>
+    public static Vector3 PointerWorld(float z = 0)
+    {
+        var camera = Camera.Main;
+        if (camera is null) return new Vector3(0, 0, z);
+        var p = camera.ScreenToWorldPoint(Engine.Input.PointerPosition);
+        return new Vector3(p, z);
+    }
+
+    /// <summary>The offset to keep while dragging: the object's position minus the pointer's world point.</summary>
+    public static Vector3 Grab(Transform t)
+    {
+        var pointer = PointerWorld(t.Position.Z);
+        return t.Position - pointer;
+    }
+
+    /// <summary>Puts the object under the finger, keeping the offset taken by <see cref="Grab"/>.</summary>
+    public static void Follow(Transform t, Vector3 offset)
+    {
+        var p = PointerWorld();
+        t.Position = new Vector3(p.X + offset.X, p.Y + offset.Y, t.Position.Z);
+    }
+
+    /// <summary>Stops every tween on the object (the idle pulse among them) and sets its scale to 1 at once.</summary>
+    public static void StopPulse(Transform t)
+    {
+        Tweens.Pause(t);
+        t.LocalScale = Vector3.One;
+    }
+
+    /// <summary>The idle pulse: scale to (1.1, 1.1, 1) over 0.25 s, looping back and forth for ever.</summary>
+    public static Tween StartPulse(Transform t) =>
+        t.ScaleTo(new Vector3(PulseScale, PulseScale, 1), PulseSeconds).SetLoops(-1, LoopType.Yoyo);
+
+    /// <summary>Glides the object back to <paramref name="home"/> (default ease); <paramref name="arrived"/> runs when it is there.</summary>
+    public static Tween GlideTo(Transform t, Vector3 home, float seconds, Action? arrived = null) =>
+        t.MoveTo(home, seconds).OnComplete(arrived);
+
+    /// <summary>Glides home, then starts the idle pulse (the usual return of a part dropped in the wrong place).</summary>
+    public static Tween GlideHomeAndPulse(Transform t, Vector3 home, float seconds = 0.3f, Action? arrived = null) =>
+        GlideTo(t, home, seconds, () =>
+        {
+            arrived?.Invoke();
+            StartPulse(t);
+        });
+
+    /// <summary>
+    /// Whether a screen point is inside the window's view; a drag released outside it (the pointer
+    /// left the window) should go home rather than stay where nobody can reach it.
+    /// </summary>
+    public static bool OnScreen(Vector2 screen) =>
+        screen.X >= 0 && screen.Y >= 0 && screen.X <= Engine.Screen.Width && screen.Y <= Engine.Screen.Height;
+}
