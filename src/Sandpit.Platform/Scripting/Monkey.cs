@@ -42,6 +42,7 @@ public sealed class Monkey : IInputSource, IDisposable
     private readonly List<Vector2> _targets = new();
     private readonly List<RectF> _overlay = new();
     private readonly Action<LogLine> _sink;
+    private readonly SortedDictionary<int, long> _sceneTicks = new();
     private Vector2 _pointer;
     private int _stillTicks, _lockTicks, _loadsSeen = -1;
     private double _lastShape = double.NaN;
@@ -69,6 +70,9 @@ public sealed class Monkey : IInputSource, IDisposable
     public bool Failed => Failure is not null;
     public bool Passed => Finished && !Failed;
     public string? Failure { get; private set; }
+    /// <summary>Ticks played in each scene, by build index (where the random play went).</summary>
+    public IReadOnlyDictionary<int, long> SceneTicks => _sceneTicks;
+
     /// <summary>The last <see cref="KeptEvents"/> events, oldest first, each with the tick it started.</summary>
     public IReadOnlyCollection<string> LastEvents => _events;
 
@@ -82,6 +86,8 @@ public sealed class Monkey : IInputSource, IDisposable
             return;
         }
         Tick++;
+        var scene = Engine.Scenes.ActiveSceneIndex;
+        _sceneTicks[scene] = _sceneTicks.GetValueOrDefault(scene) + 1;
         if (_frames.Count == 0) Plan();
         var f = _frames.Dequeue();
         _pointer = f.At;
@@ -109,7 +115,8 @@ public sealed class Monkey : IInputSource, IDisposable
     /// <summary>One line for the terminal: how it went and, on a failure, the seed, the tick and the last events.</summary>
     public string Summary()
     {
-        var head = $"monkey: seed {Seed}, {EventsSent} events in {Tick} ticks ({Tick / 60.0:0.#} s)";
+        var scenes = string.Join(", ", _sceneTicks.Select(s => FormattableString.Invariant($"{s.Key}: {s.Value / 60.0:0.#} s")));
+        var head = $"monkey: seed {Seed}, {EventsSent} events in {Tick} ticks ({Tick / 60.0:0.#} s; by scene {scenes})";
         if (!Failed) return $"{head}: passed";
         return $"{head}: FAILED at {Failure}\nlast events:\n  " + string.Join("\n  ", _events);
     }

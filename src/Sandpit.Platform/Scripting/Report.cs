@@ -69,12 +69,15 @@ public static class Report
     {
         var events = new JsonArray();
         foreach (var e in m.LastEvents) events.Add(e);
+        var scenes = new JsonObject();
+        foreach (var (index, ticks) in m.SceneTicks) scenes[index.ToString(System.Globalization.CultureInfo.InvariantCulture)] = ticks;
         return new JsonObject
         {
             ["seed"] = m.Seed,
             ["seconds"] = m.Seconds,
             ["ticks"] = m.Tick,
             ["events"] = m.EventsSent,
+            ["sceneTicks"] = scenes,
             ["passed"] = m.Passed,
             ["failure"] = m.Failure ?? (m.Finished ? null : $"tick {m.Tick}: the run ended before the monkey did"),
             ["lastEvents"] = events,

@@ -186,6 +186,25 @@ public class MainMenuTests : EngineTest
         Assert.Equal(loadsBefore + 1, Engine.Scenes.LoadsApplied);
     }
 
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(0, 1)]
+    public void Resume_with_no_level_stored_leaves_for_the_selection_not_the_boot_screen(int house, int building)
+    {
+        Accepted();
+        Prefs.SetInt(PrefKeys.house, house);
+        Prefs.SetInt(PrefKeys.building, building);
+        Prefs.SetInt(PrefKeys.Value_of_house, 0); // a prefs file left by a run that chose and left at once
+        Prefs.SetInt(PrefKeys.Value_of_building, 0);
+        StartMenu();
+
+        Tap(MainMenuScene.ResumeButtonName);
+        Ticks(GoTicks);
+
+        Assert.Equal(SceneIndex.Loading, Scene);
+        Assert.Equal(SceneIndex.Selection, loading_controller.loadlevelindex);
+    }
+
     [Fact]
     public void Resume_from_the_new_game_popup_unpauses_and_leaves_for_the_stored_level()
     {

@@ -60,6 +60,8 @@ public class MonkeyOptionTests : IDisposable
         Assert.Equal(42, monkey.GetProperty("seed").GetInt32());
         Assert.Equal(300, monkey.GetProperty("ticks").GetInt32());
         Assert.True(monkey.GetProperty("events").GetInt32() > 0);
+        var inScenes = monkey.GetProperty("sceneTicks").EnumerateObject().Sum(p => p.Value.GetInt32());
+        Assert.Equal(300, inScenes); // every tick was played in some scene
         Assert.Contains("monkey: seed 42,", exit.Stderr);
         Assert.Contains(": passed", exit.Stderr);
     }

@@ -105,6 +105,29 @@ public class BackKeyRouteTests : IDisposable
         Assert.True(Log.Contains($"scene index {SceneIndex.FirstWashing} is not in the build; opening {SceneIndex.MainMenu} instead"));
     }
 
+    [Theory]
+    [InlineData("house", 24)]
+    [InlineData("building", 26)]
+    public void Leaving_the_moment_a_campaign_is_chosen_still_resumes_at_its_first_level(string chooser, int first)
+    {
+        // Random play found this: Escape within the 0.2 s between the campaign button and the hop
+        // left the campaign chosen with no level to resume, and resume opened the boot screen.
+        var runner = Play(3, $"""
+            {(chooser == "house" ? HousePopup : BuildingPopup)}
+            tap "{chooser} campaign button"
+            press key escape
+            waitfor scene "main menu" within 3s
+            waitfor visible "resume button" within 10s
+            tap "resume button"
+            waitfor scene "loading" within 3s
+            waitfor not scene "loading" within 6s
+            """);
+
+        Assert.True(runner.Passed, runner.Failure);
+        if (new SceneTable().Contains(first)) Assert.Equal(first, Engine.Scenes.ActiveSceneIndex);
+        else Assert.True(Log.Contains($"scene index {first} is not in the build; opening {SceneIndex.MainMenu} instead"));
+    }
+
     private static ScriptRunner Play(int scene, string script)
     {
         if (script.StartsWith(RatePrompt, StringComparison.Ordinal)) show_privacy_popup.show = show_privacy_popup.PromptAt - 1;

@@ -43,6 +43,17 @@ public static class Campaign
         Prefs.SetInt(PrefKeys.house, 0);
     }
 
+    /// <summary>A campaign was just chosen: until one of its levels starts it resumes at <paramref name="firstLevel"/>.</summary>
+    public static void OnCampaignChosen(bool house, int firstLevel) =>
+        Prefs.SetInt(house ? PrefKeys.Value_of_house : PrefKeys.Value_of_building, firstLevel);
+
+    /// <summary>Where a campaign resumes: its stored level, or the selection when none is stored (a prefs file of an older run).</summary>
+    public static int ResumeLevel(string key)
+    {
+        var level = Prefs.GetInt(key);
+        return level is >= SceneIndex.FirstCampaignLevel and <= SceneIndex.LastCampaignLevel ? level : SceneIndex.Selection;
+    }
+
     /// <summary>Level start: a campaign level (24 to 38) is the resume point of both campaigns, whatever the mode.</summary>
     public static void OnLevelStart(int sceneIndex)
     {

@@ -62,6 +62,9 @@ public abstract class Chooser : Behaviour, IPointerHandler
         Colliders(false);
         if (IsHouse) Campaign.ChooseHouse();
         else Campaign.ChooseBuilding();
+        // The campaign resumes at its first level until a level of it has started: leaving in the
+        // moment before the hop (the back key, the home button) must not leave resume pointing nowhere.
+        Campaign.OnCampaignChosen(IsHouse, nxt);
         HidePopups();
         Invoke(nameof(loadnxt), LeaveSeconds);
     }

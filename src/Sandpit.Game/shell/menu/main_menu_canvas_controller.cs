@@ -151,9 +151,9 @@ public sealed class main_menu_canvas_controller : Behaviour
 
     public void playdely() => Leave(SceneIndex.Selection);
 
-    public void playhouse() => Leave(Prefs.GetInt(PrefKeys.Value_of_house));
+    public void playhouse() => Leave(Campaign.ResumeLevel(PrefKeys.Value_of_house));
 
-    public void playbuildingd() => Leave(Prefs.GetInt(PrefKeys.Value_of_building));
+    public void playbuildingd() => Leave(Campaign.ResumeLevel(PrefKeys.Value_of_building));
 
     private void Leave(int target)
     {
