@@ -78,19 +78,34 @@ public class MonkeyTests : EngineTest
         Assert.NotEqual(first, Events(4));
     }
 
+    /// <summary>How many ticks each press lasted, from the tick it went down to the tick it came up.</summary>
+    private sealed class PressLengths : Behaviour
+    {
+        public readonly List<int> Lengths = new();
+        private int _down = -1, _tick;
+
+        protected internal override void Update()
+        {
+            _tick++;
+            if (Engine.Input.PrimaryDown) _down = _tick;
+            if (Engine.Input.PrimaryUp && _down >= 0) { Lengths.Add(_tick - _down); _down = -1; }
+        }
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
-    [InlineData(3)]
-    public void Holds_last_a_tenth_of_a_second_to_four_seconds(int seed)
+    public void Presses_last_one_tick_for_a_tap_and_up_to_four_seconds_for_a_hold(int seed)
     {
-        using var monkey = Play(120, seed);
-        // Any event among the last 20 that was a hold says how long.
-        foreach (var e in monkey.LastEvents.Where(e => e.Contains(" for ")))
-        {
-            var seconds = double.Parse(e[(e.LastIndexOf(' ') + 1)..^1], System.Globalization.CultureInfo.InvariantCulture);
-            Assert.InRange(seconds, 0.1, 4.0);
-        }
+        var scene = new ScriptScene();
+        scene.Crate.SceneObject.AddComponent<Drift>();
+        var presses = scene.Crate.SceneObject.AddComponent<PressLengths>();
+        using var monkey = Run(new Monkey(300, seed, new Watch()), 300 * 60 + 10);
+
+        Assert.True(monkey.Passed, monkey.Failure);
+        Assert.All(presses.Lengths, n => Assert.InRange(n, 1, 4 * 60));
+        Assert.Contains(1, presses.Lengths);                         // taps and quick taps
+        Assert.Contains(presses.Lengths, n => n is > 61 and <= 240); // holds longer than any drag
     }
 
     [Fact]
