@@ -6,6 +6,10 @@ namespace Sandpit.Game;
 /// opens its popup and, 0.2 s later, pauses the scene; every popup button unpauses first. The
 /// campaign button chooses the campaign and leaves for <see cref="nxt"/>, the assembly button leaves
 /// for <see cref="nxt2"/>, and the close button hides the popups and lets the colliders take taps again.
+/// <para>The colliders go off as the chooser wakes, not only when it starts: a press that reaches the
+/// scene in its first tick (a click made while the scene was loading) must not open a popup that
+/// <c>Start</c> then hides, leaving its pause to freeze the opening. The pause itself only comes
+/// while a popup is still showing.</para>
 /// </summary>
 public abstract class Chooser : Behaviour, IPointerHandler
 {
@@ -21,6 +25,8 @@ public abstract class Chooser : Behaviour, IPointerHandler
 
     /// <summary>True for the house chooser.</summary>
     protected abstract bool IsHouse { get; }
+
+    protected override void Awake() => Colliders(false);
 
     protected override void Start()
     {
@@ -51,6 +57,7 @@ public abstract class Chooser : Behaviour, IPointerHandler
 
     public void pausescene()
     {
+        if (!PopupShown) return; // closed, or hidden by the scene start, before the pause came
         Engine.Clock.TimeScale = 0;
         AudioListener.Pause = true;
     }
@@ -107,6 +114,8 @@ public abstract class Chooser : Behaviour, IPointerHandler
         CameraController2.setmove = false;
         Sound();
     }
+
+    private bool PopupShown => popups1 is { ActiveInHierarchy: true } || popups2 is { ActiveInHierarchy: true };
 
     private void HidePopups()
     {
