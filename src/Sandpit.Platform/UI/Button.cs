@@ -8,7 +8,8 @@ namespace Sandpit.Platform;
 /// <see cref="OnRelease"/> when it ends: on release, when the pointer slides off the button, or when
 /// the button is made non-interactable, disabled or hidden while held. While held the button is
 /// drawn at 0.92 of its size and a little darker (with <see cref="PressedSprite"/>, if set); a
-/// non-interactable button is drawn in greys and ignores the pointer.
+/// non-interactable button ignores the pointer and is drawn in greys, unless it is only
+/// <see cref="Selectable.Lock"/>ed for a moment.
 /// </summary>
 public sealed class Button : Selectable
 {
@@ -72,7 +73,7 @@ public sealed class Button : Selectable
         if (graphic is not null)
         {
             graphic.StateTint = pressed ? PressedTint : Color.White;
-            graphic.Greyed = !Interactable;
+            graphic.Greyed = LooksDisabled;
             if (graphic is Image image) image.OverrideSprite = pressed ? PressedSprite : null;
         }
         var rect = GetComponent<RectTransform>();

@@ -120,6 +120,10 @@ public class MainMenuTests : EngineTest
         Assert.False(Button(MainMenuScene.PlayButtonName).Interactable);
         Assert.False(Button(MainMenuScene.SettingsButtonName).Interactable);
         Assert.False(Button(MainMenuScene.RateButtonName).Interactable);
+        // off for the way out, not unavailable: they keep their look; resume (nothing to resume) stays grey
+        foreach (var name in new[] { MainMenuScene.PlayButtonName, MainMenuScene.SettingsButtonName, MainMenuScene.RateButtonName })
+            Assert.False(Button(name).LooksDisabled, name);
+        Assert.True(Button(MainMenuScene.ResumeButtonName).LooksDisabled);
         Assert.True(SoundBoard.sounds[main_menu_canvas_controller.GoSound]!.IsPlaying);
 
         Ticks(GoTicks - 2);

@@ -118,6 +118,25 @@ public class ButtonTests : EngineTest
     }
 
     [Fact]
+    public void A_locked_button_is_deaf_in_its_usual_look_until_it_is_interactable_again_and_an_unavailable_one_stays_grey()
+    {
+        var image = _button.GetComponent<Image>()!;
+        image.Color = new Color(1, 0.5f, 0);
+        _button.Lock();
+        Tap(On);
+        Assert.Empty(_log);
+        Assert.False(_button.Interactable);
+        Assert.Equal(new Color(1, 0.5f, 0), image.DrawColor);
+
+        _button.Interactable = true;
+        _button.Interactable = false; // off for good now: the lock is over
+        Assert.True(image.DrawColor.R == image.DrawColor.G, $"not grey: {image.DrawColor}");
+        _button.Lock(); // locking what is already unavailable changes nothing
+        Assert.True(_button.LooksDisabled);
+        Assert.True(image.DrawColor.R == image.DrawColor.G, $"not grey: {image.DrawColor}");
+    }
+
+    [Fact]
     public void A_held_button_looks_pressed_and_a_disabled_one_is_grey()
     {
         var image = _button.GetComponent<Image>()!;

@@ -37,7 +37,7 @@ public sealed class SettingPopup : Behaviour
         GameManager.Instance.ForUI = true;
         CameraController2.setmove = true;
         Press(stbtn, 1.4f, 1.3f);
-        if (stbtn is not null) stbtn.Interactable = false;
+        stbtn?.Lock(); // under the popup, not unavailable
         PlayButtonSound();
         Invoke(nameof(showpanel), OpenDelay);
         main_menu_canvas_controller.checksettingopenornot = true;

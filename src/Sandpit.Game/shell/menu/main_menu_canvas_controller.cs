@@ -88,11 +88,12 @@ public sealed class main_menu_canvas_controller : Behaviour
         Show(plyghost, true);
         Invoke(nameof(stopfade), GhostSeconds);
         cut_scene.instance?.truck_goes();
-        SetInteractable(resumebtn, false);
-        SetInteractable(plbtn, false);
-        SetInteractable(privacy, false);
-        SetInteractable(rate, false);
-        SetInteractable(setting, false);
+        // Off for the way out, in their usual look; resume with nothing to resume stays greyed.
+        resumebtn?.Lock();
+        plbtn?.Lock();
+        privacy?.Lock();
+        rate?.Lock();
+        setting?.Lock();
         Sound(GoSound);
     }
 
