@@ -279,10 +279,10 @@ public class MainMenuTests : EngineTest
         Assert.Equal(1, Engine.Clock.TimeScale);
     }
 
-    // ---- rate: the store page only behind the grown-up gate -----------------------------------
+    // ---- rate: a grown-up action, behind the grown-up gate ------------------------------------
 
     [Fact]
-    public void Rate_opens_the_grown_up_gate_a_second_later_and_the_store_page_only_after_a_full_hold()
+    public void Rate_opens_the_grown_up_gate_a_second_later_and_the_thank_you_card_only_after_the_right_answer()
     {
         Accepted();
         StartMenu();
@@ -295,14 +295,15 @@ public class MainMenuTests : EngineTest
 
         Assert.True(Shown(ShellParts.GatePopupName));
         Assert.False(Menu.checkrateusopenornot);
-        Tap(ShellParts.GateHoldName);
+        var gate = SceneObject.FindComponent<GrownUpGate>()!;
         Ticks(5 * Second);
-        Assert.Empty(links.Opened);
+        Assert.False(Shown(ShellParts.ThankYouName));
 
-        Hold(ShellParts.GateHoldName, 3 * Second);
-        Release();
-        Assert.Equal(new[] { "market://details?id=org.sandpit.game" }, links.Opened);
+        Tap(ShellParts.GateDigitName(gate.Answer / 10));
+        Tap(ShellParts.GateDigitName(gate.Answer % 10));
+        Assert.True(Shown(ShellParts.ThankYouName));
         Assert.False(Shown(ShellParts.GatePopupName));
+        Assert.Empty(links.Opened); // nothing leaves the game
     }
 
     [Fact]
@@ -316,6 +317,7 @@ public class MainMenuTests : EngineTest
         Tap(ShellParts.GateCloseName);
 
         Assert.False(Shown(ShellParts.GatePopupName));
+        Assert.False(Shown(ShellParts.ThankYouName));
         Assert.Empty(((RecordingUrlOpener)Device.UrlOpener).Opened);
         Assert.False(GameManager.Instance.ForUI);
         Key(Platform.Key.Escape); // the menu answers the back key again

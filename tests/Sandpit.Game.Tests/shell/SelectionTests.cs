@@ -332,7 +332,7 @@ public class SelectionTests : EngineTest
     }
 
     [Fact]
-    public void Rating_from_the_prompt_opens_the_store_page_only_through_the_gate()
+    public void Rating_from_the_prompt_shows_the_thank_you_card_only_through_the_gate()
     {
         Visit();
         Visit();
@@ -346,8 +346,11 @@ public class SelectionTests : EngineTest
         Assert.True(Shown(ShellParts.GatePopupName));
         Assert.Empty(links.Opened);
 
-        Hold(ShellParts.GateHoldName, 3 * Second);
-        Release();
-        Assert.Single(links.Opened);
+        Assert.False(Shown(ShellParts.ThankYouName));
+        var gate = SceneObject.FindComponent<GrownUpGate>()!;
+        Tap(ShellParts.GateDigitName(gate.Answer / 10));
+        Tap(ShellParts.GateDigitName(gate.Answer % 10));
+        Assert.True(Shown(ShellParts.ThankYouName));
+        Assert.Empty(links.Opened); // nothing leaves the game
     }
 }
