@@ -21,6 +21,55 @@ public class MainMenuTests : EngineTest
 
     private static void Accepted() => Prefs.SetInt(PrefKeys.first_term_policy, 1);
 
+    // ---- the title: a tap jumps to its end ----------------------------------------------------
+
+    private static System.Numerics.Vector2 At(string name) { var p = Object(name).Transform.Position; return new(p.X, p.Y); }
+
+    [Theory]
+    [InlineData(0.5)]
+    [InlineData(3.0)]
+    [InlineData(5.2)] // while the first panel is flying in
+    public void A_tap_during_the_title_jumps_to_its_end_with_the_panels_in_place_and_the_buttons_at_once(double tapAt)
+    {
+        Accepted();
+        StartGame(SceneIndex.MainMenu);
+        Ticks((int)(tapAt * Second));
+        Assert.False(Shown(MainMenuScene.PlayButtonName));
+
+        Tap(new System.Numerics.Vector2(960, 300)); // anywhere: there is nothing else to tap yet
+
+        Assert.True(Shown(MainMenuScene.PlayButtonName));
+        Assert.True(Button(MainMenuScene.PlayButtonName).Interactable);
+        Assert.Equal(cut_scene.RightAt, At("rightshid"));
+        Assert.Equal(cut_scene.LeftAt, At("leftshid"));
+        Assert.Equal(cut_scene.TopAt, At("topshiid"));
+        var truck = Object(MainMenuScene.TruckName);
+        var parkedX = truck.Transform.Position.X;
+        Ticks(6 * Second); // nothing of the written title comes after it
+        Assert.Equal(parkedX, truck.Transform.Position.X, 3);
+        Assert.Equal(cut_scene.RightAt, At("rightshid"));
+        Assert.Equal(-5.4f, parkedX, 1);
+
+        Tap(MainMenuScene.PlayButtonName); // and play works at once
+        Assert.True(Object(MainMenuScene.TruckName).GetComponent<Animator>()!.GetBool("motion"));
+    }
+
+    [Fact]
+    public void Without_a_tap_the_title_plays_as_written_and_a_tap_after_it_changes_nothing()
+    {
+        Accepted();
+        StartGame(SceneIndex.MainMenu);
+        Ticks(5 * Second + 10);
+        Assert.NotEqual(cut_scene.RightAt, At("rightshid")); // still flying
+        Assert.False(Shown(MainMenuScene.PlayButtonName));
+        var shownAt = TickUntil(() => Shown(MainMenuScene.PlayButtonName), 3 * Second);
+        Assert.InRange(shownAt, 80, 82); // the three half-second flights end at 6.5 s
+
+        Tap(new System.Numerics.Vector2(960, 300));
+        Assert.Equal(cut_scene.TopAt, At("topshiid"));
+        Assert.True(Shown(MainMenuScene.PlayButtonName));
+    }
+
     // ---- first run: privacy and advertising ---------------------------------------------------
 
     [Fact]

@@ -26,7 +26,7 @@ public static class MainMenuScene
     public const string PrivacyTerms =
         "Hello, grown-ups! Sandpit asks nothing about you or your child and keeps nothing about you. " +
         "Your settings and where you got to stay on this computer. The adverts are pretend ones that " +
-        "Sandpit draws itself, and nothing is sent anywhere. Links out of the game only open after a grown-up holds the lock.";
+        "Sandpit draws itself, and nothing is sent anywhere. Rating the game first asks a grown-up a small sum.";
 
     /// <summary>Where the truck stops on the road, and the road's height under its wheels.</summary>
     private const float TruckParkX = -5.4f, TruckY = -4.3f, TruckStartX = -14f, TruckGoneX = 14f;
