@@ -178,9 +178,8 @@ public sealed class LevelFrame
     private Button Toggle(RectTransform panel, string name, Color colour, string icon, float x, Action flip)
     {
         var button = IconButtonPrefab.Build(panel.Transform, name, colour, icon, 200, new Vector2(0.5f, 0.5f), new Vector2(x, 70));
-        var board = Sounds;
         button.OnClick += flip;
-        button.OnClick += () => board.playsound(Game_level_menu_controller.ButtonSound);
+        button.OnClick += static () => TapVoice.Pop(ButtonRole.Toggle);
         return button;
     }
 

@@ -129,13 +129,17 @@ public static class ShellParts
     }
 
 
-    /// <summary>A round button with a white icon that plays the button sound the moment it is pressed.</summary>
-    public static Button Round(Transform parent, string name, Color colour, string icon, float size, Vector2 anchor, Vector2 position, bool click = true)
+    /// <summary>A round button with a white icon that plays the pop of its role the moment it is pressed.</summary>
+    public static Button Round(Transform parent, string name, Color colour, string icon, float size, Vector2 anchor, Vector2 position,
+        bool click = true, ButtonRole role = ButtonRole.Action)
     {
         var button = IconButtonPrefab.Build(parent, name, colour, icon, size, anchor, position);
-        if (click) button.OnPress += PressSound;
+        if (click) button.OnPress += role == ButtonRole.Action ? PressSound : role == ButtonRole.Close ? ClosePop : TogglePop;
         return button;
     }
+
+    private static void ClosePop() => TapVoice.Pop(ButtonRole.Close);
+    private static void TogglePop() => TapVoice.Pop(ButtonRole.Toggle);
 
     /// <summary>A big picture card that is a button: it shrinks while held and (unless its action has a sound of its own) clicks when pressed.</summary>
     public static Button Picture(Transform parent, string name, string art, Vector2 position, float scale = 1f, bool click = true)

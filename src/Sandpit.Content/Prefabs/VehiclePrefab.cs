@@ -27,6 +27,7 @@ public static class VehiclePrefab
         root.Transform.LocalScale = new Vector3(look.Scale, look.Scale, 1);
 
         var body = Part(root.Transform, "body", look.Body, Vector2.Zero, order);
+        TapWiggle.On(body); // its face answers a tap
         var wheels = new List<string>();
         var mounts = look.Wheels;
         var bottom = 0f; // the box stands where the wheels touch the road

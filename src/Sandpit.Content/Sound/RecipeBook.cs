@@ -12,6 +12,13 @@ internal static class RecipeBook
         new(N.MenuMusic, true, Tunes.Menu),
         new(N.PlayGo, false, PlaySounds.PlayGo),
         new(N.GameMusic, true, Tunes.Game),
+        new(N.PopupOpen, false, InterfaceSounds.PopupOpen),
+        new(N.PopupClose, false, InterfaceSounds.PopupClose),
+        new(N.ButtonClose, false, InterfaceSounds.ButtonClose),
+        new(N.ButtonToggle, false, InterfaceSounds.ButtonToggle),
+        new(N.Boing, false, InterfaceSounds.Boing),
+        new(N.Giggle, false, InterfaceSounds.Giggle),
+        new(N.Squeak, false, InterfaceSounds.Squeak),
 
         new(N.EngineBig, true, rng => EngineSounds.Engine(rng, 22f, 110f, 1f)),
         new(N.EngineMedium, true, rng => EngineSounds.Engine(rng, 26f, 140f, 1.1f)),

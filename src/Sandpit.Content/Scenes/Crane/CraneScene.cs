@@ -157,7 +157,7 @@ public static class CraneScene
         const int o = 17;
         var root = new SceneObject("crane arm");
         root.Transform.Position = new Vector3(ArmStartX, GroundY, 0);
-        VehiclePrefab.Part(root.Transform, "body", "vehicles/crane_arm/body", Vector2.Zero, o);
+        TapWiggle.On(VehiclePrefab.Part(root.Transform, "body", "vehicles/crane_arm/body", Vector2.Zero, o));
         foreach (var (x, i) in new[] { (-1.05f, 1), (1.05f, 2) })
             VehiclePrefab.Part(root.Transform, $"wheel {i}", "vehicles/crane_arm/wheel", new Vector2(x, 0.49f), o + 4);
         var first = VehiclePrefab.Part(root.Transform, "arm first part", "vehicles/crane_arm/arm1", new Vector2(0.60f, 1.30f), o + 3);

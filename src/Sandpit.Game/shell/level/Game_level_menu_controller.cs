@@ -107,7 +107,7 @@ public sealed class Game_level_menu_controller : Behaviour
     public void NO_call_for_rewarded_ads()
     {
         AudioListener.Pause = false;
-        PlayButtonSound();
+        TapVoice.Pop(ButtonRole.Close);
         check_pause_is_true = false;
         if (skiplevel_btn is not null) skiplevel_btn.Interactable = true;
         rewarded_pop?.SetActive(false);

@@ -59,7 +59,7 @@ public sealed class SettingPopup : Behaviour
         main_menu_canvas_controller.checksettingopenornot = false;
         Engine.Clock.TimeScale = 1;
         AudioListener.Pause = false;
-        PlayButtonSound();
+        TapVoice.Pop(ButtonRole.Close);
         Game_level_menu_controller.check_pause_is_true = false;
         checksetingisopem = false;
         SettingPanelPopup?.SetActive(false);

@@ -84,7 +84,7 @@ public abstract class Chooser : Behaviour, IPointerHandler
 
     public void click_exit()
     {
-        Unpause();
+        Unpause(ButtonRole.Close);
         HidePopups();
         Colliders(true);
     }
@@ -102,7 +102,7 @@ public abstract class Chooser : Behaviour, IPointerHandler
     }
 
     /// <summary>What every popup button does first.</summary>
-    private void Unpause()
+    private void Unpause(ButtonRole role = ButtonRole.Action)
     {
         // A button pressed within 0.2 s of the popup opening must not be followed by the pause.
         CancelInvoke(nameof(pausescene));
@@ -112,7 +112,7 @@ public abstract class Chooser : Behaviour, IPointerHandler
         GameManager.Instance.ForMiniGame = false;
         GameManager.Instance.ForUI = false;
         CameraController2.setmove = false;
-        Sound();
+        TapVoice.Pop(role);
     }
 
     private bool PopupShown => popups1 is { ActiveInHierarchy: true } || popups2 is { ActiveInHierarchy: true };
@@ -129,7 +129,7 @@ public abstract class Chooser : Behaviour, IPointerHandler
         if (building is not null) building.Enabled = on;
     }
 
-    private static void Sound() => sound_controller.instance?.playsound(ButtonSound);
+    private static void Sound() => TapVoice.Pop(ButtonRole.Action);
 
     private static void Show(SceneObject? o, bool active) => o?.SetActive(active);
 }

@@ -90,7 +90,7 @@ public sealed class GrownUpGate : Behaviour
     public void close()
     {
         if (!IsOpen) return;
-        sound_controller.instance?.playsound(ButtonSound);
+        TapVoice.Pop(ButtonRole.Close);
         Finish();
     }
 

@@ -180,7 +180,7 @@ public sealed class main_menu_canvas_controller : Behaviour
     public void Exitfun()
     {
         Shake();
-        Sound(ButtonSound);
+        TapVoice.Pop(ButtonRole.Close);
         Engine.Clock.TimeScale = 1;
         Show(exitpopup, false);
         Show(new_game_popup, false);

@@ -40,7 +40,7 @@ public sealed class show_privacy_popup : Behaviour
     public void onclickexitrate()
     {
         show = 0;
-        sound_controller.instance?.playsound(ButtonSound);
+        TapVoice.Pop(ButtonRole.Close);
         Game_level_menu_controller.check_pause_is_true = false;
         rateuspopup?.SetActive(false);
         Engine.Clock.TimeScale = 1;
