@@ -128,7 +128,7 @@ public sealed class LevelFrame
         SkipButton.SceneObject.SetActive(options.ShowSkip);
         Menu.skiplevel_btn = SkipButton;
 
-        NextButton = IconButtonPrefab.Build(root.Transform, NextButtonName, Grass, "ui/icon_next", 240,
+        NextButton = IconButtonPrefab.Build(root.Transform, NextButtonName, Grass, "ui/icon_check", 240, // a tick on green: done, go on
             new Vector2(1, 0), new Vector2(-(Margin + 140), Margin + 140));
         NextButton.SceneObject.AddComponent<PulseWhileShown>();
         NextButton.OnClick += menu.loadnextscene;

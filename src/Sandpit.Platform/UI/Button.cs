@@ -19,6 +19,11 @@ public sealed class Button : Selectable
     /// <summary>The graphic that shows the state; the first graphic on this object when not set.</summary>
     public Graphic? TargetGraphic;
     public Sprite? PressedSprite;
+    /// <summary>
+    /// A hold button: when it comes on under a finger that is already held down (pressed before it
+    /// appeared, on nothing or on a button that has gone), it takes that finger as a press at once.
+    /// </summary>
+    public bool TakesHeldFinger;
 
     [NotCopied] private bool _held;
     [NotCopied] private Graphic? _shownOn;

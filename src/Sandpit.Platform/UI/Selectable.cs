@@ -86,7 +86,14 @@ public abstract class Selectable : Behaviour
     /// <summary>Applies the look of the current state (normal, pressed, disabled).</summary>
     protected abstract void RefreshLook();
 
-    protected internal override void OnEnable() => RefreshLook();
+    /// <summary>The frame this element last came on (was shown or enabled).</summary>
+    internal long ShownFrame = -1;
+
+    protected internal override void OnEnable()
+    {
+        ShownFrame = Engine.Clock.FrameCount;
+        RefreshLook();
+    }
 
     protected internal override void OnDisable()
     {

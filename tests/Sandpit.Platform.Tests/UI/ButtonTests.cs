@@ -49,6 +49,45 @@ public class ButtonTests : EngineTest
         Assert.Equal(new[] { "press", "release", "click" }, _log);
     }
 
+    [Theory]
+    [InlineData(true, "before", "press")]            // a hold button coming on under the held finger takes it at once
+    [InlineData(true, "replacing", "press")]          // ... also where a held button it replaces has just gone
+    [InlineData(false, "before", "")]                 // an ordinary button waits for a press of its own
+    [InlineData(true, "slide", "")]                   // a finger sliding onto a button that was there all along does not press it
+    public void A_hold_button_that_comes_on_under_a_held_finger_acts_at_once(bool takesHeld, string how, string expected)
+    {
+        _button.TakesHeldFinger = takesHeld;
+        Button? under = null;
+        if (how == "replacing")
+        {
+            under = Button(Canvas(sortingOrder: 2), "drive button", Vector2.Zero, new Vector2(200, 200));
+            Pointer(On, true);
+            _button.SceneObject.SetActive(false);
+            Pointer(On, true);
+            under.SceneObject.SetActive(false); // the drive button goes as the arm button comes
+            _button.SceneObject.SetActive(true);
+        }
+        else if (how == "slide")
+        {
+            Pointer(Off, true);
+            Pointer(On, true);
+        }
+        else
+        {
+            _button.SceneObject.SetActive(false);
+            Pointer(On, true);
+            Pointer(On, true);
+            _button.SceneObject.SetActive(true);
+        }
+        Pointer(On, true);
+        Pointer(On, true);
+
+        Assert.Equal(expected, string.Join(" ", _log));
+        Assert.Equal(expected == "press", _button.IsHeld);
+        Pointer(On, false);
+        Assert.False(_button.IsHeld);
+    }
+
     [Fact]
     public void Leaving_the_button_releases_it_in_that_tick()
     {
