@@ -19,6 +19,7 @@ internal static class RecipeBook
         new(N.Boing, false, InterfaceSounds.Boing),
         new(N.Giggle, false, InterfaceSounds.Giggle),
         new(N.Squeak, false, InterfaceSounds.Squeak),
+        new(N.WinLoop, true, InterfaceSounds.WinLoop),
 
         new(N.EngineBig, true, rng => EngineSounds.Engine(rng, 22f, 110f, 1f)),
         new(N.EngineMedium, true, rng => EngineSounds.Engine(rng, 26f, 140f, 1.1f)),

@@ -61,6 +61,7 @@ public static class SoundNames
     public const string Boing = "boing";
     public const string Giggle = "giggle";
     public const string Squeak = "squeak";
+    public const string WinLoop = "win_loop";
 
     // the house: its sound manager's clips, then the props
     public const string HouseButtonClick = "house_button_click"; // buttonClick

@@ -124,6 +124,9 @@ public abstract partial class VehicleController : Behaviour
         return btn_right is { ActiveInHierarchy: true } ? btn_right : null;
     }
 
+    /// <summary>The level's stage is this vehicle's now.</summary>
+    public bool HasStage => InLiveStage;
+
     /// <summary>Where the vehicle and its arms are: any change of it is progress.</summary>
     public (float X, float First, float Second, int Stage) Progress => (X, roation_value_first_part, roation_value_second_part, Stage);
 

@@ -46,6 +46,14 @@ internal static class InterfaceSounds
         return Finish(buf, 0.55f);
     }
 
+    /// <summary>After the win fanfare, until next is pressed: a soft music-box figure on C major, four seconds round.</summary>
+    public static float[] WinLoop(Rng rng) => Loop(4f, 0.3f, buf =>
+    {
+        ReadOnlySpan<int> notes = [72, 76, 79, 84, 79, 76, 74, 77, 81, 86, 81, 77, 72, 76, 79, 84];
+        for (var k = 0; k < notes.Length; k++) Mallet(buf, k * 0.25f, N(notes[k]), k % 4 == 0 ? 0.5f : 0.35f, 0.5f);
+        Mallet(buf, 4f, N(notes[0]), 0.5f, 0.5f); // the start again, for the cross-fade
+    });
+
     /// <summary>A springy boing: a wobbling tone sliding down.</summary>
     public static float[] Boing(Rng rng)
     {
