@@ -16,6 +16,6 @@ public sealed class PopIn : Behaviour
         Tweens.Kill(Transform);
         Transform.LocalScale = new Vector3(From, From, 1);
         Transform.ScaleTo(Vector3.One, Seconds).SetEase(Ease.OutBack).SetUpdate(true);
-        TapVoice.PopupOpened(Transform.Parent?.SceneObject ?? SceneObject);
+        PopupWatch.Opened(Transform.Parent?.SceneObject ?? SceneObject);
     }
 }

@@ -10,6 +10,7 @@ public static class TapVoicePrefab
     public static TapVoice Build()
     {
         var voice = new SceneObject(ObjectName).AddComponent<TapVoice>();
+        voice.SceneObject.AddComponent<PopupWatch>().veil = PopupPrefab.Veil;
         voice.open = Source(voice, SoundNames.PopupOpen);
         voice.shut = Source(voice, SoundNames.PopupClose);
         voice.closepop = Source(voice, SoundNames.ButtonClose);

@@ -27,8 +27,9 @@ public static class TruckChoiceScene
 
         var screen = new SceneObject("display trucks").AddComponent<ingore_layer_collsion>();
         var ui = ShellParts.Canvas("truck choice canvas", 10);
-        var back = ShellParts.Round(ui.Transform, BackButtonName, Palette.Orange, "ui/icon_back", 150, new Vector2(0, 1),
-            new Vector2(105, -105), click: false); // top left, clear of the trucks
+        // bottom left, on the floor under the trucks: clear of them and of the banner strip at the top
+        var back = ShellParts.Round(ui.Transform, BackButtonName, Palette.Orange, "ui/icon_back", 150, new Vector2(0, 0),
+            new Vector2(100, 78), click: false);
         back.OnClick += screen.back_btn;
 
         var all = new List<Collider2D>();

@@ -5,8 +5,7 @@ public enum ButtonRole { Action, Close, Toggle }
 
 /// <summary>
 /// The interface's own small voices beside the scene's sound board: the pop of a button by its role,
-/// a popup opening (<see cref="PopupOpened"/>) and closing (noticed here, the frame its popup is gone),
-/// and the friendly answers a tapped character gives, one of a few at a varied pitch. They are heard
+/// a popup opening and closing (<see cref="PopupWatch"/> tells it), and the friendly answers a tapped character gives, one of a few at a varied pitch. They are heard
 /// under a popup's pause too and follow the sound setting, as the board's sounds do. Without a voice in
 /// the scene the action pop of the board stands in, or nothing.
 /// </summary>
@@ -22,8 +21,6 @@ public sealed class TapVoice : Behaviour
     /// <summary>The characters' answers; one is picked at random for each tap.</summary>
     public AudioSource[] friendly = Array.Empty<AudioSource>();
 
-    /// <summary>The popups shown now, watched until they close.</summary>
-    [NotCopied] private readonly List<SceneObject> _open = new(8);
     [NotCopied] private Random _random = new();
     [NotCopied] private int _lastFriendly = -1;
 
@@ -53,14 +50,20 @@ public sealed class TapVoice : Behaviour
         else sound_controller.instance?.playsound(ActionSound);
     }
 
-    /// <summary>A popup has just been shown: the opening sound, and the closing one when it goes.</summary>
-    public static void PopupOpened(SceneObject popup)
+    /// <summary>A popup has just been shown.</summary>
+    public static void PopupOpened()
     {
-        var v = instance;
-        if (v is null || !v.IsActiveAndEnabled || v._open.Contains(popup)) return;
-        v._open.Add(popup);
+        if (instance is not { } v) return;
         v.opened++;
         Play(v.open);
+    }
+
+    /// <summary>A popup has just gone.</summary>
+    public static void PopupClosed()
+    {
+        if (instance is not { } v) return;
+        v.closed++;
+        Play(v.shut);
     }
 
     /// <summary>A tapped character's answer: one of the friendly sounds, not the same twice running, at a varied pitch.</summary>
@@ -85,16 +88,4 @@ public sealed class TapVoice : Behaviour
         else source.Play();
     }
 
-    protected override void LateUpdate()
-    {
-        for (var i = _open.Count - 1; i >= 0; i--)
-        {
-            var popup = _open[i];
-            if (!popup.IsDestroyed && popup.ActiveInHierarchy) continue;
-            _open.RemoveAt(i);
-            if (popup.IsDestroyed) continue;
-            closed++;
-            Play(shut);
-        }
-    }
 }
