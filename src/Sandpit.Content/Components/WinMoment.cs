@@ -68,6 +68,7 @@ public sealed class WinMoment : Behaviour
         foreach (var r in v.SceneObject.GetComponentsInChildren<SpriteRenderer>())
         {
             if (r.Sprite is null || !r.IsActiveAndEnabled || r.Color.A <= 0.01f) continue;
+            if (r.SceneObject == v.trail1 || r.SceneObject == v.trail2 || r.SceneObject.Name == "exhaust") continue; // marks on the road stay there
             var t = r.Transform;
             _look.Add((r.Sprite, t.Position - root, t.Rotation, t.LossyScale, r.SortingOrder, r.Color, r.FlipX));
         }
