@@ -14,7 +14,7 @@ namespace Sandpit.Content;
 public static class CraneScene
 {
     /// <summary>The crane arm waits out of view until its turn, and its drawing stands right of its root, so that where it swings in to it stands beside the crane, not on it.</summary>
-    public const float ArmArtShift = 0.9f;
+    public const float ArmArtShift = 1.9f;
     public const float DrillStartX = 20f, CraneStartX = 19f, ArmStartX = 43f, TruckX = 46f, HillX = 39.6f,
         BoulderX = 33.7f, BlockX = 32.3f, StopMarkerX = 30.4f, FlagX = 67f, BarrierX = 69f;
 
@@ -87,7 +87,7 @@ public static class CraneScene
         // the crane arm's stage: the arm on the left, the hill top it fills in the middle right, clear of the corner buttons
         var framing = level.Director.SceneObject.AddComponent<StageFraming>();
         framing.Camera = level.Camera;
-        framing.Frames = [new StageFrame(2, 0.28f, 5.7f)];
+        framing.Frames = [new StageFrame(2, 0.25f, 5.3f)]; // no wider: the sky rides with the camera at its own size
         level.Camera.Transform.Position = new Vector3(DrillStartX + 2, 0, -10);
     }
 
