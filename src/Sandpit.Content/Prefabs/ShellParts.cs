@@ -253,9 +253,9 @@ public static class ShellParts
         holder.Stretch();
         var gate = holder.SceneObject.AddComponent<GrownUpGate>();
 
-        var (popup, panel) = PopupPrefab.Build(holder.Transform, GatePopupName, new Vector2(1160, 900));
-        Words(panel.Transform, "gate words", "For grown-ups: type the answer", new Vector2(-40, 360), new Vector2(820, 70), 40);
-        gate.question = Words(panel.Transform, GateQuestionName, "", new Vector2(0, 270), new Vector2(1000, 100), 68);
+        var (popup, panel) = PopupPrefab.Build(holder.Transform, GatePopupName, new Vector2(1160, 840)); // clear of a banner strip
+        Words(panel.Transform, "gate words", "For grown-ups: type the answer", new Vector2(-60, 340), new Vector2(800, 70), 40);
+        gate.question = Words(panel.Transform, GateQuestionName, "", new Vector2(0, 255), new Vector2(1000, 100), 68);
         gate.typed = Words(panel.Transform, "gate answer", "_ _", new Vector2(0, 140), new Vector2(300, 120), 96);
         gate.trydots = new Image[GrownUpGate.Tries];
         for (var i = 0; i < GrownUpGate.Tries; i++)
@@ -270,7 +270,7 @@ public static class ShellParts
                 new Vector2(0.5f, 0.5f), at);
             gate.digits[d].OnPress += PressSound;
         }
-        var close = Round(panel.Transform, GateCloseName, Palette.Red, "ui/icon_close", 150, new Vector2(1, 1), new Vector2(-40, -40), click: false);
+        var close = Round(panel.Transform, GateCloseName, Palette.Red, "ui/icon_close", 150, new Vector2(1, 1), new Vector2(-55, -55), click: false);
         close.OnClick += gate.close;
         gate.panel = popup;
         gate.closebutton = close;

@@ -30,6 +30,19 @@ public class BannerRoomTests : EngineTest
     }
 
     [Fact]
+    public void The_grown_up_gate_keeps_its_buttons_below_the_banner_strip()
+    {
+        Prefs.SetInt(PrefKeys.first_term_policy, 1);
+        StartGame(SceneIndex.MainMenu);
+        Ticks(8 * Second);
+        SceneObject.FindComponent<GrownUpGate>()!.Ask(() => { });
+        Ticks(30); // the panel has sprung open
+        var inGate = SceneObject.FindComponents<Button>().Where(b => b.IsActiveAndEnabled && b.SceneObject.Name.StartsWith("gate")).ToList();
+        Assert.Equal(11, inGate.Count); // ten digits and the close button
+        Assert.All(inGate, b => Assert.True(b.GetComponent<RectTransform>()!.GetScreenRect().YMax <= Engine.Screen.Height - 90, b.SceneObject.Name));
+    }
+
+    [Fact]
     public void A_popup_dims_the_banner_with_the_game_and_closing_it_lifts_the_veil()
     {
         StartGame(SceneIndex.Selection);
