@@ -103,10 +103,11 @@ public static class CraneScene
     private static (SceneObject, SpriteRenderer, SpriteRenderer) Boulders()
     {
         var root = new SceneObject("totalrocks");
-        // the broken pieces come up in front of the fading boulder, so it never shows as a ghost over the trees
+        // the broken pieces come up in front of the fading boulder, which sinks into them: no ghost over the trees
         var cracked = Scenery("boulder cracked", "scenery/boulder_cracked", BoulderX, 1f, 26, root.Transform);
         cracked.Color = cracked.Color.WithAlpha(0);
         var boulder = Scenery("boulder", "scenery/boulder", BoulderX, 1f, 25, root.Transform);
+        boulder.SceneObject.AddComponent<SinkAsItFades>().Art = boulder;
         return (root, boulder, cracked);
     }
 
