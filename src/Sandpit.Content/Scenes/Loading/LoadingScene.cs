@@ -16,6 +16,7 @@ public static class LoadingScene
     {
         ShellParts.MainCamera(Palette.Sand);
         ShellParts.Ads();
+        TapVoicePrefab.Build(); // the truck's answer to a tap
         ShellParts.Sprite("background", "loading/background", Vector2.Zero, 0);
 
         var canvas = ShellParts.Canvas();
