@@ -49,4 +49,27 @@ public class CraneFramingTests : EngineTest
         var arm = SceneObject.FindIncludingInactive("crane arm")!.Transform.Find("body")!.SceneObject.GetComponent<SpriteRenderer>()!.Bounds;
         Assert.True(arm.X >= crane.XMax - 0.3f, $"the arm's body ({arm.X}) stands on the crane's ({crane.XMax})");
     }
+    [Fact]
+    public void The_drilled_boulder_sinks_behind_its_pieces_before_it_is_see_through()
+    {
+        StartGame(24);
+        var chain = VehicleScenePlayTests.CraneChain;
+        var upToTheDrill = chain[..chain.IndexOf('\n', chain.IndexOf("tap \"btn_start_drilling\"", StringComparison.Ordinal))];
+        var runner = ScriptHarness.Run(upToTheDrill, 60 * Second);
+        Assert.True(runner.Passed, runner.Failure);
+        var boulder = SceneObject.Find("boulder")!.GetComponent<SpriteRenderer>()!;
+        var pieces = SceneObject.Find("boulder cracked")!.GetComponent<SpriteRenderer>()!;
+        Assert.True(pieces.SortingOrder > boulder.SortingOrder); // the pieces in front
+
+        var seen = 0;
+        for (var t = 0; t < 12 * Second && boulder.IsActiveAndEnabled; t++)
+        {
+            Ticks(1);
+            if (boulder.Color.A > 0.75f) continue;
+            seen++;
+            Assert.True(boulder.Bounds.YMax <= pieces.Bounds.YMax + 0.6f,
+                $"the boulder stands {boulder.Bounds.YMax - pieces.Bounds.YMax:0.00} above its pieces at alpha {boulder.Color.A:0.00}");
+        }
+        Assert.True(seen > 60, "the fade was watched");
+    }
 }
