@@ -41,9 +41,13 @@ public class CraneFramingTests : EngineTest
                 Assert.True(screen.Contains(block.Center), $"{name} out of view at {block.Center} after {t} ticks, camera {Camera.Main!.Transform.Position}");
                 Assert.All(corners, c => Assert.False(c.Overlaps(block), $"{name} under a corner button at {block.Center}"));
             }
+            if (t > 0) // each block hangs on its cable from the grab
+                Assert.All(SceneObject.FindComponent<CarryCables>()!.Lines, l => Assert.True(l.Enabled));
             Ticks(10);
         }
         Assert.True(looked > 30, "the carry was watched all the way"); // six seconds of it
+        Ticks(2);
+        Assert.All(SceneObject.FindComponent<CarryCables>(includeInactive: true)!.Lines, l => Assert.False(l.Enabled)); // the blocks are down
 
         var crane = SceneObject.Find("crane")!.Transform.Find("body")!.SceneObject.GetComponent<SpriteRenderer>()!.Bounds;
         var arm = SceneObject.FindIncludingInactive("crane arm")!.Transform.Find("body")!.SceneObject.GetComponent<SpriteRenderer>()!.Bounds;

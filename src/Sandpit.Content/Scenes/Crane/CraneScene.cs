@@ -189,6 +189,7 @@ public static class CraneScene
         arm.tries = VehiclePrefab.Animated(root, new AnimationClip("bob", true,
             AnimationCurve.LocalPositionY("body", (0f, 0f), (0.1f, 0.03f), (0.2f, 0f))));
         arm.drillparticles = VehiclePrefab.WorkDust(grab.Transform, "swing dust", Vector2.Zero, 30);
+        CarryCables.Hang(root, grab, arm.drillparticles, block.GetComponent<SpriteRenderer>()!, smallBlock.GetComponent<SpriteRenderer>()!);
         level.Buttons.Wire(arm);
         root.SetActive(false); // the crane-drill's handover brings it in
         return arm;
