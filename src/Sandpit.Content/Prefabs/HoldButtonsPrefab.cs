@@ -7,6 +7,9 @@ public sealed record HoldButtons(
     SceneObject Right, SceneObject Left, SceneObject Up, SceneObject Down,
     SceneObject RightSec, SceneObject LeftSec, SceneObject Work)
 {
+    /// <summary>The hint that pulses the button that moves the stage on, once the level has been still a while.</summary>
+    public StageHint? Hint { get; init; }
+
     /// <summary>Gives a vehicle the level's buttons and binds their presses and releases to its handlers.</summary>
     public void Wire(VehicleController v)
     {
@@ -18,6 +21,7 @@ public sealed record HoldButtons(
         v.btn_left_sec = LeftSec;
         v.btn_start_drilling = Work;
         VehicleButtons.Bind(v);
+        Hint?.Vehicles.Add(v);
     }
 
     /// <summary>Gives a vehicle only the drive pair.</summary>
@@ -26,6 +30,7 @@ public sealed record HoldButtons(
         v.btn_right = Right;
         v.btn_left = Left;
         VehicleButtons.Bind(v);
+        Hint?.Vehicles.Add(v);
     }
 }
 
@@ -34,7 +39,8 @@ public sealed record HoldButtons(
 /// drawn from the controls art with its held twin (the face sits lower while a finger holds it).
 /// Left drives from the bottom left corner, right from the bottom right, where the work button
 /// takes its place once the driving is done; up stands above down beside it, and the second arm's
-/// pair beside those. The vehicles make their own sounds.
+/// pair beside those. The vehicles make their own sounds. A button that comes on under a held thumb
+/// answers at once, and after three seconds without progress the one that moves the stage on pulses.
 /// </summary>
 public static class HoldButtonsPrefab
 {
@@ -53,14 +59,17 @@ public static class HoldButtonsPrefab
         var bottomLeft = new Vector2(0, 0);
         var bottomRight = new Vector2(1, 0);
         const float low = Edge, high = Edge + Step, arm = -Edge - Step, arm2 = -Edge - 2 * Step;
-        return new HoldButtons(
+        var hint = canvas.SceneObject.AddComponent<StageHint>();
+        var buttons = new HoldButtons(
             Right: Hold(t, "btn_right", "right", bottomRight, new Vector2(-Edge, low)),
             Left: Hold(t, "btn_left", "left", bottomLeft, new Vector2(Edge, low)),
             Up: Hold(t, "btn_up", "up", bottomRight, new Vector2(arm, high)),
             Down: Hold(t, "btn_down", "down", bottomRight, new Vector2(arm, low)),
             RightSec: Hold(t, "btn_right_sec", "arm2_up", bottomRight, new Vector2(arm2, high)),
             LeftSec: Hold(t, "btn_left_sec", "arm2_down", bottomRight, new Vector2(arm2, low)),
-            Work: Hold(t, "btn_start_drilling", work, bottomRight, new Vector2(-Edge, low)));
+            Work: Hold(t, "btn_start_drilling", work, bottomRight, new Vector2(-Edge, low))) { Hint = hint };
+        hint.Buttons = [buttons.Right, buttons.Left, buttons.Up, buttons.Down, buttons.RightSec, buttons.LeftSec, buttons.Work];
+        return buttons;
     }
 
     /// <summary>
@@ -97,6 +106,8 @@ public static class HoldButtonsPrefab
         var face = rect.SceneObject.AddComponent<Image>();
         var button = rect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = face;
+        button.TakesHeldFinger = true; // a button that comes on under a held thumb answers at once
+        rect.SceneObject.AddComponent<PulseWhenCued>();
         SetWork(rect.SceneObject, art);
         rect.SceneObject.SetActive(false); // the live vehicle shows the buttons it needs
         return rect.SceneObject;

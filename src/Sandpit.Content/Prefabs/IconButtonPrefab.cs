@@ -18,6 +18,28 @@ public static class IconButtonPrefab
     public static Button Build(Transform parent, string name, Color colour, string icon, float size,
         Vector2 anchor, Vector2 position)
     {
+        var button = Base(parent, name, colour, size, anchor, position);
+        Icon(button.Transform, icon, size * IconShare);
+        return button;
+    }
+
+    /// <summary>The same round button with a big white label (a digit) instead of an icon.</summary>
+    public static Button Labelled(Transform parent, string name, Color colour, string label, float size,
+        Vector2 anchor, Vector2 position)
+    {
+        var button = Base(parent, name, colour, size, anchor, position);
+        var rect = new SceneObject("label", button.Transform).AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(size * IconShare);
+        rect.AnchoredPosition = new Vector2(0, 4);
+        var text = rect.SceneObject.AddComponent<Text>();
+        text.Content = label;
+        text.FontSize = size * 0.5f;
+        text.Color = Color.White;
+        return button;
+    }
+
+    private static Button Base(Transform parent, string name, Color colour, float size, Vector2 anchor, Vector2 position)
+    {
         var rect = new SceneObject(name, parent).AddComponent<RectTransform>();
         rect.AnchorMin = rect.AnchorMax = anchor;
         rect.AnchoredPosition = position;
@@ -27,7 +49,6 @@ public static class IconButtonPrefab
         var button = rect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = face;
         button.PressedSprite = Art.Tinted("ui/button_pressed", colour);
-        Icon(rect.Transform, icon, size * IconShare);
         return button;
     }
 

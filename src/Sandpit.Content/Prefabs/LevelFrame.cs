@@ -128,7 +128,7 @@ public sealed class LevelFrame
         SkipButton.SceneObject.SetActive(options.ShowSkip);
         Menu.skiplevel_btn = SkipButton;
 
-        NextButton = IconButtonPrefab.Build(root.Transform, NextButtonName, Grass, "ui/icon_next", 240,
+        NextButton = IconButtonPrefab.Build(root.Transform, NextButtonName, Grass, "ui/icon_check", 240, // a tick on green: done, go on
             new Vector2(1, 0), new Vector2(-(Margin + 140), Margin + 140));
         NextButton.SceneObject.AddComponent<PulseWhileShown>();
         NextButton.OnClick += menu.loadnextscene;
@@ -178,9 +178,8 @@ public sealed class LevelFrame
     private Button Toggle(RectTransform panel, string name, Color colour, string icon, float x, Action flip)
     {
         var button = IconButtonPrefab.Build(panel.Transform, name, colour, icon, 200, new Vector2(0.5f, 0.5f), new Vector2(x, 70));
-        var board = Sounds;
         button.OnClick += flip;
-        button.OnClick += () => board.playsound(Game_level_menu_controller.ButtonSound);
+        button.OnClick += static () => TapVoice.Pop(ButtonRole.Toggle);
         return button;
     }
 

@@ -95,7 +95,8 @@ public static class ShellParts
     }
 
     public const int ButtonSound = 23;
-    public const string GatePopupName = "gate popup", GateHoldName = "gate hold button", GateCloseName = "gate close button";
+    public const string GatePopupName = "gate popup", GateQuestionName = "gate question", GateCloseName = "gate close button",
+        ThankYouName = "thank you card";
 
 
     /// <summary>The main camera (it fits the view and takes the live virtual camera) and the virtual camera that shakes.</summary>
@@ -128,13 +129,17 @@ public static class ShellParts
     }
 
 
-    /// <summary>A round button with a white icon that plays the button sound the moment it is pressed.</summary>
-    public static Button Round(Transform parent, string name, Color colour, string icon, float size, Vector2 anchor, Vector2 position, bool click = true)
+    /// <summary>A round button with a white icon that plays the pop of its role the moment it is pressed.</summary>
+    public static Button Round(Transform parent, string name, Color colour, string icon, float size, Vector2 anchor, Vector2 position,
+        bool click = true, ButtonRole role = ButtonRole.Action)
     {
         var button = IconButtonPrefab.Build(parent, name, colour, icon, size, anchor, position);
-        if (click) button.OnPress += PressSound;
+        if (click) button.OnPress += role == ButtonRole.Action ? PressSound : role == ButtonRole.Close ? ClosePop : TogglePop;
         return button;
     }
+
+    private static void ClosePop() => TapVoice.Pop(ButtonRole.Close);
+    private static void TogglePop() => TapVoice.Pop(ButtonRole.Toggle);
 
     /// <summary>A big picture card that is a button: it shrinks while held and (unless its action has a sound of its own) clicks when pressed.</summary>
     public static Button Picture(Transform parent, string name, string art, Vector2 position, float scale = 1f, bool click = true)
@@ -237,9 +242,10 @@ public static class ShellParts
     }
 
     /// <summary>
-    /// The grown-up gate: a popup with a lock to hold for three seconds, a ring of dots that fills
-    /// while it is held, a line for the grown-up, and a close button. The gate's own object stays
-    /// on; its popup is hidden until it asks.
+    /// The grown-up gate: a popup with a sum in words, the digits typed so far, three dots for the
+    /// tries left, ten big number buttons and a close button; and the thank-you card shown after a
+    /// grown-up rated the game. The gate's own object stays on; its popup and the card are hidden
+    /// until they are wanted.
     /// </summary>
     public static GrownUpGate Gate(Transform parent)
     {
@@ -247,30 +253,48 @@ public static class ShellParts
         holder.Stretch();
         var gate = holder.SceneObject.AddComponent<GrownUpGate>();
 
-        var (popup, panel) = PopupPrefab.Build(holder.Transform, GatePopupName, new Vector2(980, 760));
-        Words(panel.Transform, "gate words", "For grown-ups:\nhold the lock for 3 seconds", new Vector2(-30, 270), new Vector2(720, 120), 46);
+        var (popup, panel) = PopupPrefab.Build(holder.Transform, GatePopupName, new Vector2(1160, 840)); // clear of a banner strip
+        Words(panel.Transform, "gate words", "For grown-ups: type the answer", new Vector2(-60, 340), new Vector2(800, 70), 40);
+        gate.question = Words(panel.Transform, GateQuestionName, "", new Vector2(0, 255), new Vector2(1000, 100), 68);
+        gate.typed = Words(panel.Transform, "gate answer", "_ _", new Vector2(0, 140), new Vector2(300, 120), 96);
+        gate.trydots = new Image[GrownUpGate.Tries];
+        for (var i = 0; i < GrownUpGate.Tries; i++)
+            gate.trydots[i] = Decoration(panel.Transform, $"try dot {i + 1}", "menu/ring_dot", new Vector2(300 + 60 * i, 140), new Vector2(44));
 
-        const int Dots = 12;
-        const float Radius = 175;
-        var centre = new Vector2(0, -40);
-        var dots = new Image[Dots];
-        for (var i = 0; i < Dots; i++)
+        gate.digits = new Button[10];
+        for (var d = 0; d < 10; d++)
         {
-            var a = MathF.PI / 2 - i * MathF.Tau / Dots; // from the top, clockwise
-            dots[i] = Decoration(panel.Transform, $"ring dot {i + 1}", "menu/ring_dot",
-                centre + Radius * new Vector2(MathF.Cos(a), MathF.Sin(a)), new Vector2(52));
+            var slot = d == 0 ? 9 : d - 1; // 1 2 3 4 5 / 6 7 8 9 0
+            var at = new Vector2(-400 + 200 * (slot % 5), slot < 5 ? -40 : -240);
+            gate.digits[d] = IconButtonPrefab.Labelled(panel.Transform, GateDigitName(d), Palette.Blue, d.ToString(), 170,
+                new Vector2(0.5f, 0.5f), at);
+            gate.digits[d].OnPress += PressSound;
         }
-        var hold = Round(panel.Transform, GateHoldName, Palette.Blue, "ui/icon_lock", 250, new Vector2(0.5f, 0.5f), centre);
-        var close = Round(panel.Transform, GateCloseName, Palette.Red, "ui/icon_close", 150, new Vector2(1, 1), new Vector2(-40, -40), click: false);
-
+        var close = Round(panel.Transform, GateCloseName, Palette.Red, "ui/icon_close", 150, new Vector2(1, 1), new Vector2(-55, -55), click: false);
         close.OnClick += gate.close;
         gate.panel = popup;
-        gate.holdbutton = hold;
         gate.closebutton = close;
-        gate.ringdots = dots;
         gate.dotoff = Palette.Dust;
         gate.doton = Palette.Grass;
+        gate.thanks = ThankYou(holder.Transform);
         return gate;
+    }
+
+    public static string GateDigitName(int digit) => $"gate digit {digit}";
+
+    /// <summary>A small card: a big star and "Thank you!", closed by a tap anywhere or after a few seconds.</summary>
+    private static ThankYouCard ThankYou(Transform parent)
+    {
+        var card = parent.SceneObject.AddComponent<ThankYouCard>();
+        var (popup, panel) = PopupPrefab.Build(parent, ThankYouName, new Vector2(760, 560));
+        var star = IconButtonPrefab.Icon(panel.Transform, "menu/icon_star", 240);
+        star.Color = Palette.Yellow;
+        star.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 70);
+        Words(panel.Transform, "thank you words", "Thank you!", new Vector2(0, -150), new Vector2(600, 110), 80);
+        var anywhere = popup.AddComponent<Button>(); // the veil: a tap anywhere closes the card
+        anywhere.OnClick += card.close;
+        card.card = popup;
+        return card;
     }
 
     /// <summary>A UI element of <paramref name="size"/> px at <paramref name="position"/> from its anchors.</summary>

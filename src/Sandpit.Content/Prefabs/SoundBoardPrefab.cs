@@ -35,6 +35,7 @@ public static class SoundBoardPrefab
             sounds[slot.Index] = source;
         }
         board.sounds = sounds;
+        if (parent is null) TapVoicePrefab.Build(); // the interface's own voices beside the board
 
         board.musicon = Art.Sprite("ui/icon_music");
         board.musicoff = Art.Sprite("ui/icon_music_off");

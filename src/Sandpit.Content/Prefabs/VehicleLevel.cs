@@ -1,3 +1,4 @@
+using Sandpit.Content.Sound;
 using System.Numerics;
 
 namespace Sandpit.Content;
@@ -78,6 +79,7 @@ public sealed class VehicleLevel
         level.Kit = new VehiclePrefab.Level(vcam, level.WhiteFade, level.WallRight, VehiclePrefab.DirtOf(options.Desert),
             VehiclePrefab.TrailOf(options.Desert));
         level.Director = MakeDirector(options.Row.Director!, frame);
+        WinMomentFor(level);
         return level;
     }
 
@@ -135,6 +137,21 @@ public sealed class VehicleLevel
         director.btnnext = frame.NextButton.SceneObject;
         director.skipbtn = frame.SkipButton.SceneObject;
         return director;
+    }
+
+    /// <summary>The win moment: the machine comes back and bounces, then a soft loop until next.</summary>
+    private static void WinMomentFor(VehicleLevel level)
+    {
+        var win = level.Director.SceneObject.AddComponent<WinMoment>();
+        win.Hint = level.Buttons.Hint;
+        win.Camera = level.Camera;
+        win.Next = level.Frame.NextButton.SceneObject;
+        var loop = new SceneObject("win loop", level.Director.Transform).AddComponent<AudioSource>();
+        loop.PlayOnAwake = false;
+        loop.Loop = true;
+        loop.Volume = 0.7f;
+        loop.Clip = SoundLibrary.Get(SoundNames.WinLoop);
+        win.Loop = loop;
     }
 
     /// <summary>A piece of scenery standing on the road.</summary>

@@ -27,6 +27,7 @@ public static class VehiclePrefab
         root.Transform.LocalScale = new Vector3(look.Scale, look.Scale, 1);
 
         var body = Part(root.Transform, "body", look.Body, Vector2.Zero, order);
+        TapWiggle.On(body); // its face answers a tap
         var wheels = new List<string>();
         var mounts = look.Wheels;
         var bottom = 0f; // the box stands where the wheels touch the road
@@ -61,7 +62,7 @@ public static class VehiclePrefab
 
         var rear = mounts.Length > 0 ? mounts[0] : new Vector2(-1.2f, 0.5f);
         var front = mounts.Length > 0 ? mounts[^1] : new Vector2(1.2f, 0.5f);
-        var groundY = 0.05f;
+        var groundY = -0.25f; // both streaks of the trail on the road, just under its surface, none on the grass
         v.trail1 = Trail(root.Transform, "trail1", level.Trail, new Vector2(rear.X, groundY), flip: false, order - 2);
         v.trail2 = Trail(root.Transform, "trail2", level.Trail, new Vector2(front.X, groundY), flip: true, order - 2);
         v.dust = Dust(root.Transform, "dust", new Vector2(rear.X - 0.4f, 0.2f), level.Dirt, order + 3);

@@ -53,6 +53,16 @@ public static class SoundNames
     public const string PlayGo = "play_go";               // board 27
     public const string WinFanfare = "win_fanfare";       // board 35
 
+    // the interface's own voices (no board index): popups, button roles, the characters' answers
+    public const string PopupOpen = "popup_open";
+    public const string PopupClose = "popup_close";
+    public const string ButtonClose = "button_close";
+    public const string ButtonToggle = "button_toggle";
+    public const string Boing = "boing";
+    public const string Giggle = "giggle";
+    public const string Squeak = "squeak";
+    public const string WinLoop = "win_loop";
+
     // the house: its sound manager's clips, then the props
     public const string HouseButtonClick = "house_button_click"; // buttonClick
     public const string HouseSelectClick = "house_select_click"; // SelectClick

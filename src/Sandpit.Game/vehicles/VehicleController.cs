@@ -107,6 +107,31 @@ public abstract partial class VehicleController : Behaviour
 
     private float X => Transform.Position.X;
 
+    // ---- what the hint asks --------------------------------------------------------------------
+
+    /// <summary>
+    /// The shown button that moves this vehicle's stage on, or null when it is not the live one:
+    /// the work button, else the arm button towards the end that finishes the arm's stage, else the
+    /// drive-right button (every vehicle works and leaves to the right).
+    /// </summary>
+    public SceneObject? ForwardButton()
+    {
+        if (!InLiveStage) return null;
+        if (btn_start_drilling is { ActiveInHierarchy: true }) return btn_start_drilling;
+        if (btn_up is { ActiveInHierarchy: true } || btn_down is { ActiveInHierarchy: true }) return Raises(FirstArm) ? btn_up : btn_down;
+        if (btn_right_sec is { ActiveInHierarchy: true } || btn_left_sec is { ActiveInHierarchy: true })
+            return Raises(SecondArm) ? btn_right_sec : btn_left_sec;
+        return btn_right is { ActiveInHierarchy: true } ? btn_right : null;
+    }
+
+    /// <summary>The level's stage is this vehicle's now.</summary>
+    public bool HasStage => InLiveStage;
+
+    /// <summary>Where the vehicle and its arms are: any change of it is progress.</summary>
+    public (float X, float First, float Second, int Stage) Progress => (X, roation_value_first_part, roation_value_second_part, Stage);
+
+    private static bool Raises(ArmSpec arm) => arm.End is ArmEnd.AtOrAboveMax or ArmEnd.AtMax;
+
     // ---- start-up --------------------------------------------------------------------------
 
     /// <summary>The crane-drill's start-up; members with another one override it and reuse the pieces.</summary>

@@ -48,8 +48,8 @@ public sealed class click_play_btn : Behaviour, IPointerHandler
             c.GetComponent<SpriteRenderer>()?.FadeTo(0f, 1f);
         }
         if (n - 1 < texts.Length) texts[n - 1]?.SetActive(false);
-        if (b1 is not null) b1.Interactable = false;
-        if (b2 is not null) b2.Interactable = false;
+        b1?.Lock(); // off for the way out, in their usual look
+        b2?.Lock();
         ingore_layer_collsion.instance?.des_truck(n);
         StartSequence(OpenChoice());
         StartSequence(StillTheTrucks());

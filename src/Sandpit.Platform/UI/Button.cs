@@ -8,7 +8,8 @@ namespace Sandpit.Platform;
 /// <see cref="OnRelease"/> when it ends: on release, when the pointer slides off the button, or when
 /// the button is made non-interactable, disabled or hidden while held. While held the button is
 /// drawn at 0.92 of its size and a little darker (with <see cref="PressedSprite"/>, if set); a
-/// non-interactable button is drawn in greys and ignores the pointer.
+/// non-interactable button ignores the pointer and is drawn in greys, unless it is only
+/// <see cref="Selectable.Lock"/>ed for a moment.
 /// </summary>
 public sealed class Button : Selectable
 {
@@ -18,6 +19,11 @@ public sealed class Button : Selectable
     /// <summary>The graphic that shows the state; the first graphic on this object when not set.</summary>
     public Graphic? TargetGraphic;
     public Sprite? PressedSprite;
+    /// <summary>
+    /// A hold button: when it comes on under a finger that is already held down (pressed before it
+    /// appeared, on nothing or on a button that has gone), it takes that finger as a press at once.
+    /// </summary>
+    public bool TakesHeldFinger;
 
     [NotCopied] private bool _held;
     [NotCopied] private Graphic? _shownOn;
@@ -72,7 +78,7 @@ public sealed class Button : Selectable
         if (graphic is not null)
         {
             graphic.StateTint = pressed ? PressedTint : Color.White;
-            graphic.Greyed = !Interactable;
+            graphic.Greyed = LooksDisabled;
             if (graphic is Image image) image.OverrideSprite = pressed ? PressedSprite : null;
         }
         var rect = GetComponent<RectTransform>();

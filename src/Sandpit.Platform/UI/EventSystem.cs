@@ -12,7 +12,8 @@ namespace Sandpit.Platform;
 /// <para>The pointer's target is the topmost raycast target under it: canvases by sort order, then
 /// drawing order inside a canvas (later siblings on top). Its press goes to the nearest
 /// <see cref="Selectable"/> on or above that target; held and released pointers go to the same
-/// selectable. While <see cref="InputState.CapturedByOverlay"/> is set the UI gets no pointer: a press in
+/// selectable. A hold button (<see cref="Button.TakesHeldFinger"/>) that comes on under a finger held
+/// since before it appeared takes the press at once. While <see cref="InputState.CapturedByOverlay"/> is set the UI gets no pointer: a press in
 /// progress ends without a click, and the overlay counts as UI for <see cref="IsPointerOverUI()"/>.</para>
 /// </summary>
 public sealed class EventSystem
@@ -23,6 +24,7 @@ public sealed class EventSystem
     private Selectable? _pressed;
     private SceneObject? _selected;
     private bool _overUI;
+    private long _pressFrame;
 
     public EventSystem() => Engine.Loop.AddSystem(FramePhase.EarlyUpdate, PhaseOrder, Process);
 
@@ -100,6 +102,7 @@ public sealed class EventSystem
 
         if (input.PrimaryDown)
         {
+            _pressFrame = Engine.Clock.FrameCount;
             var previous = _pressed;
             _pressed = null;
             previous?.CancelPress();
@@ -120,6 +123,14 @@ public sealed class EventSystem
                 held.PointerUp(pos, over);
             }
             else held.PointerHeld(pos, over);
+        }
+        else if (input.PrimaryHeld && Hovered is Button { TakesHeldFinger: true, IsInteractable: true } appeared
+                 && appeared.ShownFrame >= _pressFrame)
+        {
+            // a hold button that came on under the held finger acts as if pressed now
+            _selected = appeared.SceneObject;
+            _pressed = appeared;
+            appeared.PointerDown(pos);
         }
     }
 }

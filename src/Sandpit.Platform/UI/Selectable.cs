@@ -11,7 +11,7 @@ namespace Sandpit.Platform;
 public abstract class Selectable : Behaviour
 {
     private bool _interactable = true;
-    [NotCopied] private bool _pressed;
+    [NotCopied] private bool _pressed, _locked;
 
     public bool Interactable
     {
@@ -20,10 +20,26 @@ public abstract class Selectable : Behaviour
         {
             if (_interactable == value) return;
             _interactable = value;
+            if (value) _locked = false;
             if (!value) CancelPress();
             if (IsActiveAndEnabled) RefreshLook(); // otherwise OnEnable does it (a builder may set this before attaching)
         }
     }
+
+    /// <summary>
+    /// Switches the element off for a moment (a transition under way) without the disabled look: it
+    /// takes no presses but is drawn as usual until it is made interactable again. An element that was
+    /// already off stays as it was (and keeps looking unavailable).
+    /// </summary>
+    public void Lock()
+    {
+        if (!_interactable) return;
+        _locked = true;
+        Interactable = false;
+    }
+
+    /// <summary>Not interactable, and not merely locked for a moment: drawn as unavailable.</summary>
+    public bool LooksDisabled => !_interactable && !_locked;
 
     /// <summary>Interactable, enabled and on an active object.</summary>
     public bool IsInteractable => _interactable && IsActiveAndEnabled;
@@ -70,7 +86,14 @@ public abstract class Selectable : Behaviour
     /// <summary>Applies the look of the current state (normal, pressed, disabled).</summary>
     protected abstract void RefreshLook();
 
-    protected internal override void OnEnable() => RefreshLook();
+    /// <summary>The frame this element last came on (was shown or enabled).</summary>
+    internal long ShownFrame = -1;
+
+    protected internal override void OnEnable()
+    {
+        ShownFrame = Engine.Clock.FrameCount;
+        RefreshLook();
+    }
 
     protected internal override void OnDisable()
     {

@@ -21,6 +21,55 @@ public class MainMenuTests : EngineTest
 
     private static void Accepted() => Prefs.SetInt(PrefKeys.first_term_policy, 1);
 
+    // ---- the title: a tap jumps to its end ----------------------------------------------------
+
+    private static System.Numerics.Vector2 At(string name) { var p = Object(name).Transform.Position; return new(p.X, p.Y); }
+
+    [Theory]
+    [InlineData(0.5)]
+    [InlineData(3.0)]
+    [InlineData(5.2)] // while the first panel is flying in
+    public void A_tap_during_the_title_jumps_to_its_end_with_the_panels_in_place_and_the_buttons_at_once(double tapAt)
+    {
+        Accepted();
+        StartGame(SceneIndex.MainMenu);
+        Ticks((int)(tapAt * Second));
+        Assert.False(Shown(MainMenuScene.PlayButtonName));
+
+        Tap(new System.Numerics.Vector2(960, 300)); // anywhere: there is nothing else to tap yet
+
+        Assert.True(Shown(MainMenuScene.PlayButtonName));
+        Assert.True(Button(MainMenuScene.PlayButtonName).Interactable);
+        Assert.Equal(cut_scene.RightAt, At("rightshid"));
+        Assert.Equal(cut_scene.LeftAt, At("leftshid"));
+        Assert.Equal(cut_scene.TopAt, At("topshiid"));
+        var truck = Object(MainMenuScene.TruckName);
+        var parkedX = truck.Transform.Position.X;
+        Ticks(6 * Second); // nothing of the written title comes after it
+        Assert.Equal(parkedX, truck.Transform.Position.X, 3);
+        Assert.Equal(cut_scene.RightAt, At("rightshid"));
+        Assert.Equal(-5.4f, parkedX, 1);
+
+        Tap(MainMenuScene.PlayButtonName); // and play works at once
+        Assert.True(Object(MainMenuScene.TruckName).GetComponent<Animator>()!.GetBool("motion"));
+    }
+
+    [Fact]
+    public void Without_a_tap_the_title_plays_as_written_and_a_tap_after_it_changes_nothing()
+    {
+        Accepted();
+        StartGame(SceneIndex.MainMenu);
+        Ticks(5 * Second + 10);
+        Assert.NotEqual(cut_scene.RightAt, At("rightshid")); // still flying
+        Assert.False(Shown(MainMenuScene.PlayButtonName));
+        var shownAt = TickUntil(() => Shown(MainMenuScene.PlayButtonName), 3 * Second);
+        Assert.InRange(shownAt, 80, 82); // the three half-second flights end at 6.5 s
+
+        Tap(new System.Numerics.Vector2(960, 300));
+        Assert.Equal(cut_scene.TopAt, At("topshiid"));
+        Assert.True(Shown(MainMenuScene.PlayButtonName));
+    }
+
     // ---- first run: privacy and advertising ---------------------------------------------------
 
     [Fact]
@@ -120,6 +169,10 @@ public class MainMenuTests : EngineTest
         Assert.False(Button(MainMenuScene.PlayButtonName).Interactable);
         Assert.False(Button(MainMenuScene.SettingsButtonName).Interactable);
         Assert.False(Button(MainMenuScene.RateButtonName).Interactable);
+        // off for the way out, not unavailable: they keep their look; resume (nothing to resume) stays grey
+        foreach (var name in new[] { MainMenuScene.PlayButtonName, MainMenuScene.SettingsButtonName, MainMenuScene.RateButtonName })
+            Assert.False(Button(name).LooksDisabled, name);
+        Assert.True(Button(MainMenuScene.ResumeButtonName).LooksDisabled);
         Assert.True(SoundBoard.sounds[main_menu_canvas_controller.GoSound]!.IsPlaying);
 
         Ticks(GoTicks - 2);
@@ -294,10 +347,10 @@ public class MainMenuTests : EngineTest
         Assert.Equal(1, Engine.Clock.TimeScale);
     }
 
-    // ---- rate: the store page only behind the grown-up gate -----------------------------------
+    // ---- rate: a grown-up action, behind the grown-up gate ------------------------------------
 
     [Fact]
-    public void Rate_opens_the_grown_up_gate_a_second_later_and_the_store_page_only_after_a_full_hold()
+    public void Rate_opens_the_grown_up_gate_a_second_later_and_the_thank_you_card_only_after_the_right_answer()
     {
         Accepted();
         StartMenu();
@@ -310,14 +363,15 @@ public class MainMenuTests : EngineTest
 
         Assert.True(Shown(ShellParts.GatePopupName));
         Assert.False(Menu.checkrateusopenornot);
-        Tap(ShellParts.GateHoldName);
+        var gate = SceneObject.FindComponent<GrownUpGate>()!;
         Ticks(5 * Second);
-        Assert.Empty(links.Opened);
+        Assert.False(Shown(ShellParts.ThankYouName));
 
-        Hold(ShellParts.GateHoldName, 3 * Second);
-        Release();
-        Assert.Equal(new[] { "market://details?id=org.sandpit.game" }, links.Opened);
+        Tap(ShellParts.GateDigitName(gate.Answer / 10));
+        Tap(ShellParts.GateDigitName(gate.Answer % 10));
+        Assert.True(Shown(ShellParts.ThankYouName));
         Assert.False(Shown(ShellParts.GatePopupName));
+        Assert.Empty(links.Opened); // nothing leaves the game
     }
 
     [Fact]
@@ -331,6 +385,7 @@ public class MainMenuTests : EngineTest
         Tap(ShellParts.GateCloseName);
 
         Assert.False(Shown(ShellParts.GatePopupName));
+        Assert.False(Shown(ShellParts.ThankYouName));
         Assert.Empty(((RecordingUrlOpener)Device.UrlOpener).Opened);
         Assert.False(GameManager.Instance.ForUI);
         Key(Platform.Key.Escape); // the menu answers the back key again

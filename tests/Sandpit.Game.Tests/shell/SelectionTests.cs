@@ -82,6 +82,47 @@ public class SelectionTests : EngineTest
 
     // ---- the popups ------------------------------------------------------------------------
 
+    /// <summary>
+    /// A child who keeps tapping the street while the scene comes in: the first press reaches the
+    /// selection in its very first tick (a click made while the loading screen was handing over,
+    /// delivered once the new scene runs), the next ones come 0.25–0.7 s apart, each held 3–6 ticks,
+    /// all through the five-second descent, at (500, 600) from the top left, where the house is as
+    /// the camera starts.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(23)]
+    public void Taps_from_the_first_tick_through_the_descent_never_freeze_the_opening(int seed)
+    {
+        StartSelection();
+        var rng = new Random(seed);
+        var at = new Vector2(500, 1080 - 600);
+        for (var tick = 0; tick < 5 * Second; )
+        {
+            for (var hold = 3 + rng.Next(4); hold > 0; hold--, tick++)
+            {
+                Engine.Input.Apply(at, held: true);
+                Engine.Tick();
+            }
+            for (var gap = 15 + rng.Next(27) - 3; gap > 0; gap--, tick++)
+            {
+                Engine.Input.Apply(at, held: false);
+                Engine.Tick();
+            }
+        }
+        Ticks(Second + 2);
+
+        Assert.Equal(1, Engine.Clock.TimeScale);
+        Assert.False(AudioListener.Pause);
+        Assert.False(Shown(SelectionScene.HousePopupName));
+        Assert.True(Shown("selection canvas"));
+        Assert.True(Shown("hints"));
+        Assert.Equal(0, Camera.Main!.Transform.Position.Y, 1);
+        Tap(SelectionScene.HouseName); // and the house answers once its six seconds are up
+        Assert.True(Shown(SelectionScene.HousePopupName));
+    }
+
     [Fact]
     public void Pressing_the_house_opens_its_popup_and_pauses_the_street_a_moment_later()
     {
@@ -291,7 +332,7 @@ public class SelectionTests : EngineTest
     }
 
     [Fact]
-    public void Rating_from_the_prompt_opens_the_store_page_only_through_the_gate()
+    public void Rating_from_the_prompt_shows_the_thank_you_card_only_through_the_gate()
     {
         Visit();
         Visit();
@@ -305,8 +346,11 @@ public class SelectionTests : EngineTest
         Assert.True(Shown(ShellParts.GatePopupName));
         Assert.Empty(links.Opened);
 
-        Hold(ShellParts.GateHoldName, 3 * Second);
-        Release();
-        Assert.Single(links.Opened);
+        Assert.False(Shown(ShellParts.ThankYouName));
+        var gate = SceneObject.FindComponent<GrownUpGate>()!;
+        Tap(ShellParts.GateDigitName(gate.Answer / 10));
+        Tap(ShellParts.GateDigitName(gate.Answer % 10));
+        Assert.True(Shown(ShellParts.ThankYouName));
+        Assert.Empty(links.Opened); // nothing leaves the game
     }
 }

@@ -173,7 +173,7 @@ public class SettingPopupTests : LevelTest
     {
         OpenLevel();
         OpenPanel();
-        var click = Frame.Sounds.sounds[Game_level_menu_controller.ButtonSound]!;
+        var click = TapVoice.instance!.togglepop!; // a setting is a toggle: its own click
         click.Stop();
 
         Tap(LevelFrame.VibrationButtonName);

@@ -124,6 +124,7 @@ public class TruckChoiceTests : EngineTest
         Assert.False(_labels[2].ActiveSelf);
         Assert.True(_labels[3].ActiveSelf);
         Assert.False(_b1.Interactable || _b2.Interactable);
+        Assert.False(_b1.LooksDisabled || _b2.LooksDisabled); // locked for the way out, in their usual look
         Assert.All(Parts(3), c => Assert.True(c.Enabled));
         Assert.All(Bodies(3), rb => Assert.Equal(1f, rb.GravityScale));
         Assert.All(Bodies(4), rb => Assert.Equal(0f, rb.GravityScale));

@@ -49,6 +49,45 @@ public class ButtonTests : EngineTest
         Assert.Equal(new[] { "press", "release", "click" }, _log);
     }
 
+    [Theory]
+    [InlineData(true, "before", "press")]            // a hold button coming on under the held finger takes it at once
+    [InlineData(true, "replacing", "press")]          // ... also where a held button it replaces has just gone
+    [InlineData(false, "before", "")]                 // an ordinary button waits for a press of its own
+    [InlineData(true, "slide", "")]                   // a finger sliding onto a button that was there all along does not press it
+    public void A_hold_button_that_comes_on_under_a_held_finger_acts_at_once(bool takesHeld, string how, string expected)
+    {
+        _button.TakesHeldFinger = takesHeld;
+        Button? under = null;
+        if (how == "replacing")
+        {
+            under = Button(Canvas(sortingOrder: 2), "drive button", Vector2.Zero, new Vector2(200, 200));
+            Pointer(On, true);
+            _button.SceneObject.SetActive(false);
+            Pointer(On, true);
+            under.SceneObject.SetActive(false); // the drive button goes as the arm button comes
+            _button.SceneObject.SetActive(true);
+        }
+        else if (how == "slide")
+        {
+            Pointer(Off, true);
+            Pointer(On, true);
+        }
+        else
+        {
+            _button.SceneObject.SetActive(false);
+            Pointer(On, true);
+            Pointer(On, true);
+            _button.SceneObject.SetActive(true);
+        }
+        Pointer(On, true);
+        Pointer(On, true);
+
+        Assert.Equal(expected, string.Join(" ", _log));
+        Assert.Equal(expected == "press", _button.IsHeld);
+        Pointer(On, false);
+        Assert.False(_button.IsHeld);
+    }
+
     [Fact]
     public void Leaving_the_button_releases_it_in_that_tick()
     {
@@ -115,6 +154,25 @@ public class ButtonTests : EngineTest
         Tap(On);
         Assert.Empty(log);
         Assert.Empty(_log); // the button below is covered
+    }
+
+    [Fact]
+    public void A_locked_button_is_deaf_in_its_usual_look_until_it_is_interactable_again_and_an_unavailable_one_stays_grey()
+    {
+        var image = _button.GetComponent<Image>()!;
+        image.Color = new Color(1, 0.5f, 0);
+        _button.Lock();
+        Tap(On);
+        Assert.Empty(_log);
+        Assert.False(_button.Interactable);
+        Assert.Equal(new Color(1, 0.5f, 0), image.DrawColor);
+
+        _button.Interactable = true;
+        _button.Interactable = false; // off for good now: the lock is over
+        Assert.True(image.DrawColor.R == image.DrawColor.G, $"not grey: {image.DrawColor}");
+        _button.Lock(); // locking what is already unavailable changes nothing
+        Assert.True(_button.LooksDisabled);
+        Assert.True(image.DrawColor.R == image.DrawColor.G, $"not grey: {image.DrawColor}");
     }
 
     [Fact]

@@ -12,7 +12,8 @@ public static class BootScene
 
         ShellParts.Sprite("sky", "boot/sky", Vector2.Zero, 0);
         ShellParts.Sprite("title", "boot/title", new Vector2(0, 1.9f), 2);
-        ShellParts.Sprite("digger", "boot/digger", new Vector2(-6.4f, -3.9f), 3);
+        // the digger answers a tap with a wiggle (no voice here: the sounds are still being made while this screen shows)
+        TapWiggle.On(ShellParts.Sprite("digger", "boot/digger", new Vector2(-6.4f, -3.9f), 3));
 
         var canvas = ShellParts.Canvas();
         var bar = ShellParts.ProgressBar(canvas, "boot bar", 150);

@@ -13,7 +13,9 @@ namespace Sandpit.Content;
 /// </summary>
 public static class CraneScene
 {
-    public const float DrillStartX = 20f, CraneStartX = 19f, ArmStartX = 35.6f, TruckX = 46f, HillX = 39.6f,
+    /// <summary>The crane arm waits out of view until its turn, and its drawing stands right of its root, so that where it swings in to it stands beside the crane, not on it.</summary>
+    public const float ArmArtShift = 1.9f;
+    public const float DrillStartX = 20f, CraneStartX = 19f, ArmStartX = 43f, TruckX = 46f, HillX = 39.6f,
         BoulderX = 33.7f, BlockX = 32.3f, StopMarkerX = 30.4f, FlagX = 67f, BarrierX = 69f;
 
     public static readonly VehicleLook DrillLook = new()
@@ -82,6 +84,10 @@ public static class CraneScene
         drill.Dofadeout = [boulder];
         drill.DofadeIn = [cracked];
         level.Camera.Follow = drill.Transform;
+        // the crane arm's stage: the arm on the left, the hill top it fills in the middle right, clear of the corner buttons
+        var framing = level.Director.SceneObject.AddComponent<StageFraming>();
+        framing.Camera = level.Camera;
+        framing.Frames = [new StageFrame(2, 0.25f, 5.3f)]; // no wider: the sky rides with the camera at its own size
         level.Camera.Transform.Position = new Vector3(DrillStartX + 2, 0, -10);
     }
 
@@ -97,9 +103,11 @@ public static class CraneScene
     private static (SceneObject, SpriteRenderer, SpriteRenderer) Boulders()
     {
         var root = new SceneObject("totalrocks");
-        var cracked = Scenery("boulder cracked", "scenery/boulder_cracked", BoulderX, 1f, 25, root.Transform);
+        // the broken pieces come up in front of the fading boulder, which sinks into them: no ghost over the trees
+        var cracked = Scenery("boulder cracked", "scenery/boulder_cracked", BoulderX, 1f, 26, root.Transform);
         cracked.Color = cracked.Color.WithAlpha(0);
-        var boulder = Scenery("boulder", "scenery/boulder", BoulderX, 1f, 26, root.Transform);
+        var boulder = Scenery("boulder", "scenery/boulder", BoulderX, 1f, 25, root.Transform);
+        boulder.SceneObject.AddComponent<SinkAsItFades>().Art = boulder;
         return (root, boulder, cracked);
     }
 
@@ -157,10 +165,11 @@ public static class CraneScene
         const int o = 17;
         var root = new SceneObject("crane arm");
         root.Transform.Position = new Vector3(ArmStartX, GroundY, 0);
-        VehiclePrefab.Part(root.Transform, "body", "vehicles/crane_arm/body", Vector2.Zero, o);
+        const float s = ArmArtShift;
+        TapWiggle.On(VehiclePrefab.Part(root.Transform, "body", "vehicles/crane_arm/body", new Vector2(s, 0), o));
         foreach (var (x, i) in new[] { (-1.05f, 1), (1.05f, 2) })
-            VehiclePrefab.Part(root.Transform, $"wheel {i}", "vehicles/crane_arm/wheel", new Vector2(x, 0.49f), o + 4);
-        var first = VehiclePrefab.Part(root.Transform, "arm first part", "vehicles/crane_arm/arm1", new Vector2(0.60f, 1.30f), o + 3);
+            VehiclePrefab.Part(root.Transform, $"wheel {i}", "vehicles/crane_arm/wheel", new Vector2(x + s, 0.49f), o + 4);
+        var first = VehiclePrefab.Part(root.Transform, "arm first part", "vehicles/crane_arm/arm1", new Vector2(0.60f + s, 1.30f), o + 3);
         first.Transform.Rotation = VehicleTable.second_part_of_truck.FirstArm.Start;
         var second = VehiclePrefab.Part(first.Transform, "arm second part", "vehicles/crane_arm/arm2", new Vector2(1.905f, 1.10f), o + 2);
         // it meets its stage's start angle when the first part reaches its end, without a jump
@@ -180,6 +189,7 @@ public static class CraneScene
         arm.tries = VehiclePrefab.Animated(root, new AnimationClip("bob", true,
             AnimationCurve.LocalPositionY("body", (0f, 0f), (0.1f, 0.03f), (0.2f, 0f))));
         arm.drillparticles = VehiclePrefab.WorkDust(grab.Transform, "swing dust", Vector2.Zero, 30);
+        CarryCables.Hang(root, grab, arm.drillparticles, block.GetComponent<SpriteRenderer>()!, smallBlock.GetComponent<SpriteRenderer>()!);
         level.Buttons.Wire(arm);
         root.SetActive(false); // the crane-drill's handover brings it in
         return arm;

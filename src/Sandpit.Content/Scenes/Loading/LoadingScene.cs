@@ -16,6 +16,7 @@ public static class LoadingScene
     {
         ShellParts.MainCamera(Palette.Sand);
         ShellParts.Ads();
+        TapVoicePrefab.Build(); // the truck's answer to a tap
         ShellParts.Sprite("background", "loading/background", Vector2.Zero, 0);
 
         var canvas = ShellParts.Canvas();
@@ -28,6 +29,7 @@ public static class LoadingScene
         // The truck stands on the bar's top edge (45 px above its centre) and goes from one end to the other.
         var barTop = (BarY + 45 - 540) / 100f;
         var truck = ShellParts.Sprite("truck", "loading/truck", new Vector2(-BarHalfWidth, barTop - 0.04f), 10);
+        TapWiggle.On(truck);
         var rider = truck.SceneObject.AddComponent<BarRider>();
         rider.bar = bar;
         rider.Left = -BarHalfWidth;

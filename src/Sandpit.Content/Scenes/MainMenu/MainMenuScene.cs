@@ -26,7 +26,7 @@ public static class MainMenuScene
     public const string PrivacyTerms =
         "Hello, grown-ups! Sandpit asks nothing about you or your child and keeps nothing about you. " +
         "Your settings and where you got to stay on this computer. Sandpit shows no adverts, " +
-        "and nothing is sent anywhere. Links out of the game only open after a grown-up holds the lock.";
+        "and nothing is sent anywhere. Rating the game first asks a grown-up a small sum.";
 
     /// <summary>Where the truck stops on the road, and the road's height under its wheels.</summary>
     private const float TruckParkX = -5.4f, TruckY = -4.3f, TruckStartX = -14f, TruckGoneX = 14f;
@@ -50,6 +50,7 @@ public static class MainMenuScene
         var right = ShellParts.Sprite("rightshid", "menu/title_right", new Vector2(14f, 1.26f), 21);
         var left = ShellParts.Sprite("leftshid", "menu/title_left", new Vector2(-14f, 1.29f), 20);
         var top = ShellParts.Sprite("topshiid", "menu/title_top", new Vector2(0.1384226f, 9f), 22);
+        foreach (var friend in new[] { right, left, top, car }) TapWiggle.On(friend); // the hat, the letters and the stone answer taps
         var p1 = ShellParts.Puffs("p1", new Vector2(5.14f, -0.45f), 4f, 25);
         var p2 = ShellParts.Puffs("p2", new Vector2(-4.7f, -0.3f), 6f, 25);
         var p3 = ShellParts.Puffs("p3", new Vector2(0.14f, 1.55f), 2.6f, 25);
@@ -122,7 +123,7 @@ public static class MainMenuScene
     {
         var root = new SceneObject(TruckName);
         root.Transform.Position = new Vector3(TruckStartX, TruckY, 0);
-        ShellParts.Sprite("truck body", "menu/truck_body", Vector2.Zero, 10, root.Transform);
+        TapWiggle.On(ShellParts.Sprite("truck body", "menu/truck_body", Vector2.Zero, 10, root.Transform));
 
         var load = ShellParts.Sprite("pipes", "menu/truck_rods", new Vector2(-0.8f, 1.3f), 9, root.Transform);
         rods = load.SceneObject.AddComponent<Animator>();
@@ -280,7 +281,7 @@ public static class MainMenuScene
 
     private static Button Toggle(RectTransform panel, string name, Color colour, string icon, float x, Action flip)
     {
-        var button = ShellParts.Round(panel.Transform, name, colour, icon, 220, new Vector2(0.5f, 0.5f), new Vector2(x, -10));
+        var button = ShellParts.Round(panel.Transform, name, colour, icon, 220, new Vector2(0.5f, 0.5f), new Vector2(x, -10), role: ButtonRole.Toggle);
         button.OnClick += flip;
         return button;
     }

@@ -19,7 +19,7 @@ public static class SelectionScene
     public const string HouseAssemblyName = "house assembly button", BuildingAssemblyName = "building assembly button";
     public const string HouseCloseName = "house close button", BuildingCloseName = "building close button";
     public const string RatePopupName = "rate popup", RateButtonName = "rate button", RateCloseName = "rate close button";
-    public const string HomeButtonName = "home button";
+    public const string HomeButtonName = "home button", SunName = "sun";
 
     /// <summary>First levels: the house campaign, the building campaign and the truck choice.</summary>
     public const int HouseFirstLevel = 24, BuildingFirstLevel = 26, AssemblyPath = SceneIndex.TruckChoice;
@@ -32,10 +32,13 @@ public static class SelectionScene
         ShellParts.Sound();
 
         ShellParts.Sprite("sky", "selection/sky", new Vector2(0, SkyY), 0);
+        TapWiggle.On(ShellParts.Sprite(SunName, "selection/sun", new Vector2(6.6f, SkyY + 3.1f), 1));
         ShellParts.Sprite("street", "selection/street", Vector2.Zero, 0);
         var (house, houseCollider, houseArt) = Tappable(HouseName, HouseArtName, "selection/house", new Vector2(-4.6f, GroundY));
         var (building, buildingCollider, buildingArt) = Tappable(BuildingName, BuildingArtName, "selection/building", new Vector2(4.5f, GroundY));
         building.Transform.LocalScale = new Vector3(0.95f, 0.95f, 1);
+        TapWiggle.On(houseArt).TakenBy = houseCollider; // a tap while they cannot be chosen yet is answered too
+        TapWiggle.On(buildingArt).TakenBy = buildingCollider;
 
         // The opening: the camera comes down from the sky to the street.
         var opening = vcam.SceneObject.AddComponent<Animator>();

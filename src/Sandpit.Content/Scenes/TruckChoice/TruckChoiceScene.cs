@@ -15,6 +15,8 @@ public static class TruckChoiceScene
     public const string BackButtonName = "back button";
     public const float ShelfY = 0.9f, FloorY = -3.8f, Spacing = 3.7f, TruckScale = 0.62f;
     public const int PadOrder = 10, PartOrder = 11, LabelOrder = 20;
+    /// <summary>The go badge's centre from its bay's foot.</summary>
+    public static readonly Vector2 BadgeAt = new(1.25f, 2.1f);
 
     public static void Build()
     {
@@ -25,8 +27,9 @@ public static class TruckChoiceScene
 
         var screen = new SceneObject("display trucks").AddComponent<ingore_layer_collsion>();
         var ui = ShellParts.Canvas("truck choice canvas", 10);
-        var back = ShellParts.Round(ui.Transform, BackButtonName, Palette.Orange, "ui/icon_back", 150, new Vector2(0, 1),
-            new Vector2(105, -105), click: false); // top left, clear of the trucks
+        // bottom left, on the floor under the trucks: clear of them and of the banner strip at the top
+        var back = ShellParts.Round(ui.Transform, BackButtonName, Palette.Orange, "ui/icon_back", 150, new Vector2(0, 0),
+            new Vector2(100, 78), click: false);
         back.OnClick += screen.back_btn;
 
         var all = new List<Collider2D>();
@@ -83,10 +86,11 @@ public static class TruckChoiceScene
     {
         var pad = ShellParts.Sprite(click_play_btn.ButtonNames[n - 1], "trucks/choice_pad", at, PadOrder);
         pad.Color = Palette.Pastels[n - 1]; // multiplied into the white bay, its outline kept
+        // the bay, the truck on it and the whole go badge (1.1 across, its top 2.64 above the shelf) take the tap
         var box = pad.SceneObject.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(3.44f, 2.44f);
-        box.Offset = new Vector2(0, 1.16f);
-        var label = ShellParts.Sprite($"label {n}", "trucks/choice_label", at + new Vector2(1.25f, 2.1f), LabelOrder);
+        box.Size = new Vector2(3.6f, 2.72f);
+        box.Offset = new Vector2(0, 1.3f);
+        var label = ShellParts.Sprite($"label {n}", "trucks/choice_label", at + BadgeAt, LabelOrder);
 
         var choice = pad.SceneObject.AddComponent<click_play_btn>();
         choice.nxt = SceneIndex.FirstAssembly + n - 1;

@@ -5,9 +5,17 @@ namespace Sandpit.Game;
 /// three title panels fly in one after the other (right, left, top), each landing with a puff and a
 /// shake; when the last one lands the menu appears with a flash, and a second later the first-use
 /// privacy check on this object is switched on. <see cref="truck_goes"/> starts the truck's drive.
+/// <para>A tap during the title jumps to its end: the truck parks, the panels stand in place and the
+/// last landing brings the menu at once, so a child who has seen it can go on. Without a tap the
+/// title plays exactly as written.</para>
 /// </summary>
 public sealed class cut_scene : Behaviour
 {
+    /// <summary>Where the right, left and top panels land.</summary>
+    public static readonly System.Numerics.Vector2 RightAt = new(5.14f, 1.26f), LeftAt = new(-4.701577f, 1.29f), TopAt = new(0.1384226f, 2.88f);
+    /// <summary>The menu truck's state while it rolls in.</summary>
+    public const string ArriveState = "arrive";
+
     /// <summary>The main menu's cutscene, set when it wakes.</summary>
     public static cut_scene? instance;
 
@@ -25,6 +33,9 @@ public sealed class cut_scene : Behaviour
     public SceneObject? rightshid, leftshid, topshiid;
     /// <summary>The menu, shown when the panels have landed.</summary>
     public SceneObject? canvas, title, newmask, bar, car;
+
+    /// <summary>The menu has appeared (the title is over, played or skipped).</summary>
+    [NotCopied] public bool ended;
 
     protected override void Awake()
     {
@@ -60,25 +71,54 @@ public sealed class cut_scene : Behaviour
         tr1?.Stop(); tr2?.Stop(); tr3?.Stop(); tr4?.Stop();
         SetEnabled(tre1, false); SetEnabled(tre2, false); SetEnabled(rods, false);
         CutsceneMoves.Shake(2f, 0.3f);
-        CutsceneMoves.MoveTo(rightshid, 5.14f, 1.26f, 0.5f, RightLanded);
+        CutsceneMoves.MoveTo(rightshid, RightAt.X, RightAt.Y, 0.5f, RightLanded);
     }
 
     private void RightLanded()
     {
         p1?.Play();
         CutsceneMoves.Shake(2f, 0.2f);
-        CutsceneMoves.MoveTo(leftshid, -4.701577f, 1.29f, 0.5f, LeftLanded);
+        CutsceneMoves.MoveTo(leftshid, LeftAt.X, LeftAt.Y, 0.5f, LeftLanded);
     }
 
     private void LeftLanded()
     {
         p2?.Play();
         CutsceneMoves.Shake(2f, 0.2f);
-        CutsceneMoves.MoveTo(topshiid, 0.1384226f, 2.88f, 0.5f, TopLanded);
+        CutsceneMoves.MoveTo(topshiid, TopAt.X, TopAt.Y, 0.5f, TopLanded);
+    }
+
+    protected override void Update()
+    {
+        // not while a popup (the exit question) holds the game still
+        if (!ended && Engine.Input.PrimaryDown && Engine.Clock.TimeScale > 0) skip();
+    }
+
+    /// <summary>Jumps to the end of the title: everything where the written title leaves it.</summary>
+    public void skip()
+    {
+        if (ended) return;
+        CancelInvoke(nameof(fadeeffcet));
+        CancelInvoke(nameof(truckcomes));
+        maintuck?.Play(ArriveState, 1f);
+        tr1?.Stop(); tr2?.Stop(); tr3?.Stop(); tr4?.Stop();
+        SetEnabled(tre1, false); SetEnabled(tre2, false); SetEnabled(rods, false);
+        Place(rightshid, RightAt);
+        Place(leftshid, LeftAt);
+        Place(topshiid, TopAt);
+        TopLanded();
+    }
+
+    private static void Place(SceneObject? o, System.Numerics.Vector2 at)
+    {
+        if (o is null) return;
+        Tweens.Kill(o.Transform);
+        o.Transform.Position = new System.Numerics.Vector3(at, 0f);
     }
 
     private void TopLanded()
     {
+        ended = true;
         p3?.Play();
         CutsceneMoves.Shake(2f, 0.2f);
         Invoke(nameof(privacyon), 1f);

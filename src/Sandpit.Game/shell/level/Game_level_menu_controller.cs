@@ -100,14 +100,14 @@ public sealed class Game_level_menu_controller : Behaviour
         check_pause_is_true = true;
         rewarded_pop?.SetActive(true);
         Engine.Clock.TimeScale = 0;
-        if (skiplevel_btn is not null) skiplevel_btn.Interactable = false;
+        skiplevel_btn?.Lock(); // under the question, not unavailable
     }
 
     /// <summary>"No": back to the level.</summary>
     public void NO_call_for_rewarded_ads()
     {
         AudioListener.Pause = false;
-        PlayButtonSound();
+        TapVoice.Pop(ButtonRole.Close);
         check_pause_is_true = false;
         if (skiplevel_btn is not null) skiplevel_btn.Interactable = true;
         rewarded_pop?.SetActive(false);

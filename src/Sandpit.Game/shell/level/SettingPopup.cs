@@ -37,7 +37,7 @@ public sealed class SettingPopup : Behaviour
         GameManager.Instance.ForUI = true;
         CameraController2.setmove = true;
         Press(stbtn, 1.4f, 1.3f);
-        if (stbtn is not null) stbtn.Interactable = false;
+        stbtn?.Lock(); // under the popup, not unavailable
         PlayButtonSound();
         Invoke(nameof(showpanel), OpenDelay);
         main_menu_canvas_controller.checksettingopenornot = true;
@@ -59,7 +59,7 @@ public sealed class SettingPopup : Behaviour
         main_menu_canvas_controller.checksettingopenornot = false;
         Engine.Clock.TimeScale = 1;
         AudioListener.Pause = false;
-        PlayButtonSound();
+        TapVoice.Pop(ButtonRole.Close);
         Game_level_menu_controller.check_pause_is_true = false;
         checksetingisopem = false;
         SettingPanelPopup?.SetActive(false);

@@ -6,6 +6,10 @@ namespace Sandpit.Game;
 /// opens its popup and, 0.2 s later, pauses the scene; every popup button unpauses first. The
 /// campaign button chooses the campaign and leaves for <see cref="nxt"/>, the assembly button leaves
 /// for <see cref="nxt2"/>, and the close button hides the popups and lets the colliders take taps again.
+/// <para>The colliders go off as the chooser wakes, not only when it starts: a press that reaches the
+/// scene in its first tick (a click made while the scene was loading) must not open a popup that
+/// <c>Start</c> then hides, leaving its pause to freeze the opening. The pause itself only comes
+/// while a popup is still showing.</para>
 /// </summary>
 public abstract class Chooser : Behaviour, IPointerHandler
 {
@@ -21,6 +25,8 @@ public abstract class Chooser : Behaviour, IPointerHandler
 
     /// <summary>True for the house chooser.</summary>
     protected abstract bool IsHouse { get; }
+
+    protected override void Awake() => Colliders(false);
 
     protected override void Start()
     {
@@ -51,6 +57,7 @@ public abstract class Chooser : Behaviour, IPointerHandler
 
     public void pausescene()
     {
+        if (!PopupShown) return; // closed, or hidden by the scene start, before the pause came
         Engine.Clock.TimeScale = 0;
         AudioListener.Pause = true;
     }
@@ -80,7 +87,7 @@ public abstract class Chooser : Behaviour, IPointerHandler
 
     public void click_exit()
     {
-        Unpause();
+        Unpause(ButtonRole.Close);
         HidePopups();
         Colliders(true);
     }
@@ -98,7 +105,7 @@ public abstract class Chooser : Behaviour, IPointerHandler
     }
 
     /// <summary>What every popup button does first.</summary>
-    private void Unpause()
+    private void Unpause(ButtonRole role = ButtonRole.Action)
     {
         // A button pressed within 0.2 s of the popup opening must not be followed by the pause.
         CancelInvoke(nameof(pausescene));
@@ -108,8 +115,10 @@ public abstract class Chooser : Behaviour, IPointerHandler
         GameManager.Instance.ForMiniGame = false;
         GameManager.Instance.ForUI = false;
         CameraController2.setmove = false;
-        Sound();
+        TapVoice.Pop(role);
     }
+
+    private bool PopupShown => popups1 is { ActiveInHierarchy: true } || popups2 is { ActiveInHierarchy: true };
 
     private void HidePopups()
     {
@@ -123,7 +132,7 @@ public abstract class Chooser : Behaviour, IPointerHandler
         if (building is not null) building.Enabled = on;
     }
 
-    private static void Sound() => sound_controller.instance?.playsound(ButtonSound);
+    private static void Sound() => TapVoice.Pop(ButtonRole.Action);
 
     private static void Show(SceneObject? o, bool active) => o?.SetActive(active);
 }

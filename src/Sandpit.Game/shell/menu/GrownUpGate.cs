@@ -1,38 +1,59 @@
 namespace Sandpit.Game;
 
 /// <summary>
-/// A grown-up gate in front of anything that leaves the game (the store page). It asks for the
-/// hold button to be held for three seconds without letting go or sliding off; a ring of dots
-/// around the button lights up while it is held, and starts again from nothing when the finger
-/// lets go. A tap, or a few, never gets through. The close button, or passing, puts everything
-/// back as it was; only a full hold runs the guarded action, once. The gate works on real time,
-/// so it answers under a popup that has paused the game too. The scene binds the close button to
-/// <see cref="close"/>; the hold button is only watched.
+/// A grown-up gate in front of the grown-up actions (rating). It asks a sum written in words with a
+/// two-digit answer ("thirteen plus six") and offers ten big number buttons: a child who cannot read
+/// the words cannot pass it by holding or tapping. Two digits make an answer; a wrong one asks a new
+/// sum, and the third wrong answer closes the gate. Every time the gate opens it asks a sum other than
+/// the last one. The close button, or running out of tries, puts everything back as it was; only the
+/// right answer runs the guarded action, once. The gate answers under a popup that has paused the
+/// game too (buttons do not need game time).
 /// </summary>
 public sealed class GrownUpGate : Behaviour
 {
-    public const float HoldSeconds = 3f;
-    public const int ButtonSound = 23;
+    public const int Tries = 3, ButtonSound = 23, WrongSound = 12;
 
     /// <summary>The gate popup, shown while the gate asks.</summary>
     public SceneObject? panel;
-    public Button? holdbutton, closebutton;
-    /// <summary>The dots of the ring, in the order they light up.</summary>
-    public Image[] ringdots = Array.Empty<Image>();
+    public Button? closebutton;
+    /// <summary>The number buttons; entry N types the digit N.</summary>
+    public Button[] digits = Array.Empty<Button>();
+    /// <summary>The sum in words, and the digits typed so far.</summary>
+    public Text? question, typed;
+    /// <summary>One dot per try, lit while the try is left.</summary>
+    public Image[] trydots = Array.Empty<Image>();
     public Color dotoff = new(1, 1, 1, 0.35f), doton = Color.White;
+    /// <summary>The card shown after a grown-up rated the game (nothing leaves the game).</summary>
+    public ThankYouCard? thanks;
 
-    /// <summary>Seconds the hold button has been held without a break.</summary>
-    public float held;
+    /// <summary>The sum asked now: <see cref="first"/> plus <see cref="second"/>.</summary>
+    public int first, second;
+    /// <summary>Wrong answers since the gate opened.</summary>
+    public int wrong;
+    /// <summary>The digits typed for the current sum.</summary>
+    public string entry = "";
 
     [NotCopied] private Action? _pending;
-    [NotCopied] private bool _forUIBefore;
+    [NotCopied] private bool _forUIBefore, _wired;
+    [NotCopied] private Random _random = new();
+
+    private static readonly string[] Words =
+    [
+        "zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine", "ten", "eleven", "twelve",
+        "thirteen", "fourteen", "fifteen", "sixteen", "seventeen", "eighteen", "nineteen",
+    ];
 
     /// <summary>The gate is asking.</summary>
     public bool IsOpen => _pending is not null;
 
+    public int Answer => first + second;
+
+    /// <summary>The words of a sum: "thirteen plus six".</summary>
+    public static string InWords(int a, int b) => $"{Words[a]} plus {Words[b]}";
+
     /// <summary>
     /// Runs <paramref name="onPassed"/> behind <paramref name="gate"/>. Without a gate the action does
-    /// not run: a link out of the game is never opened unguarded.
+    /// not run: a grown-up action is never open to a child.
     /// </summary>
     public static void Guard(GrownUpGate? gate, Action onPassed)
     {
@@ -44,57 +65,97 @@ public sealed class GrownUpGate : Behaviour
         gate.Ask(onPassed);
     }
 
-    /// <summary>Shows the gate; <paramref name="onPassed"/> runs when the button has been held for three seconds.</summary>
+    /// <summary>The rate action: behind the gate, a thank-you card (the store cannot open on a desktop).</summary>
+    public static void Rate(GrownUpGate? gate) => Guard(gate, () => gate!.thanks?.Show());
+
+    /// <summary>Seeds the choice of sums (tests).</summary>
+    public void Seed(int seed) => _random = new Random(seed);
+
+    protected override void Awake() => Wire();
+
+    /// <summary>Shows the gate with a new sum; <paramref name="onPassed"/> runs on the right answer.</summary>
     public void Ask(Action onPassed)
     {
+        Wire();
         if (!IsOpen) _forUIBefore = GameManager.Instance.ForUI;
         _pending = onPassed;
-        held = 0;
+        wrong = 0;
         GameManager.Instance.ForUI = true; // the back key and the house's touches stand back
+        NewSum();
         panel?.SetActive(true);
-        ShowRing();
+        ShowTries();
     }
 
     /// <summary>Closes the gate without running anything (the close button's action).</summary>
     public void close()
     {
         if (!IsOpen) return;
-        sound_controller.instance?.playsound(ButtonSound);
+        TapVoice.Pop(ButtonRole.Close);
         Finish();
     }
 
-    protected override void Update()
+    /// <summary>A number button: the digit joins the answer; the second digit makes the answer.</summary>
+    public void type(int digit)
     {
-        if (!IsOpen) return;
-        if (holdbutton is { IsHeld: true })
+        if (!IsOpen || digit is < 0 or > 9) return;
+        entry += (char)('0' + digit);
+        ShowEntry();
+        if (entry.Length < 2) return;
+        if (int.Parse(entry) == Answer)
         {
-            held += Engine.Clock.UnscaledDeltaTime;
-            if (held >= HoldSeconds - 1e-4f)
-            {
-                var passed = _pending;
-                Finish();
-                passed?.Invoke();
-                return;
-            }
+            var passed = _pending;
+            Finish();
+            passed?.Invoke();
+            return;
         }
-        else held = 0;
-        ShowRing();
+        wrong++;
+        sound_controller.instance?.playsound(WrongSound);
+        if (wrong >= Tries) Finish();
+        else NewSum();
+        ShowTries();
+    }
+
+    private void NewSum()
+    {
+        var (a, b) = (first, second);
+        do
+        {
+            first = _random.Next(11, 20);
+            second = _random.Next(2, 10);
+        } while (first == a && second == b);
+        entry = "";
+        if (question is not null) question.Content = InWords(first, second);
+        ShowEntry();
     }
 
     private void Finish()
     {
         _pending = null;
-        held = 0;
+        entry = "";
         GameManager.Instance.ForUI = _forUIBefore;
         panel?.SetActive(false);
-        ShowRing();
     }
 
-    /// <summary>Lights the share of the dots that the hold has reached.</summary>
-    private void ShowRing()
+    private void ShowEntry()
     {
-        var lit = (int)(ringdots.Length * Math.Clamp(held / HoldSeconds + 1e-4f, 0f, 1f)); // the sum of ticks falls a hair short
-        for (var i = 0; i < ringdots.Length; i++)
-            if (ringdots[i] is { } dot) dot.Color = i < lit ? doton : dotoff;
+        if (typed is not null) typed.Content = entry.Length == 0 ? "_ _" : entry.Length == 1 ? entry + " _" : entry;
+    }
+
+    private void ShowTries()
+    {
+        for (var i = 0; i < trydots.Length; i++)
+            if (trydots[i] is { } dot) dot.Color = i < Tries - wrong ? doton : dotoff;
+    }
+
+    /// <summary>Binds the number buttons once (a copied gate binds its own).</summary>
+    private void Wire()
+    {
+        if (_wired) return;
+        _wired = true;
+        for (var i = 0; i < digits.Length; i++)
+        {
+            var d = i;
+            if (digits[i] is { } b) b.OnClick += () => type(d);
+        }
     }
 }

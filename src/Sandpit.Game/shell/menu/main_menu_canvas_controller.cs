@@ -7,8 +7,8 @@ namespace Sandpit.Game;
 /// campaign keys (a campaign in progress makes play ask first and lets resume work). Play, new game
 /// and resume share the "go" effect: the play highlight flashes, the menu truck drives off, the
 /// buttons lock and, 1.5 s later, the loading hop leaves. The back key opens the exit popup unless
-/// the settings panel or another popup owns the input. The store page of the rate button opens
-/// only through the grown-up gate.
+/// the settings panel or another popup owns the input; quitting from it is one tap (the prefs are
+/// saved). Rating is a grown-up action: behind the grown-up gate it shows a thank-you card.
 /// </summary>
 public sealed class main_menu_canvas_controller : Behaviour
 {
@@ -31,7 +31,7 @@ public sealed class main_menu_canvas_controller : Behaviour
     /// <summary>The rate popup is open.</summary>
     public bool checkrateusopenornot;
     public Button? privacy, rate, setting;
-    /// <summary>The grown-up gate in front of the store page.</summary>
+    /// <summary>The grown-up gate in front of the rate action.</summary>
     public GrownUpGate? gate;
 
     /// <summary>The settings panel is open, so the back key is ignored.</summary>
@@ -88,11 +88,12 @@ public sealed class main_menu_canvas_controller : Behaviour
         Show(plyghost, true);
         Invoke(nameof(stopfade), GhostSeconds);
         cut_scene.instance?.truck_goes();
-        SetInteractable(resumebtn, false);
-        SetInteractable(plbtn, false);
-        SetInteractable(privacy, false);
-        SetInteractable(rate, false);
-        SetInteractable(setting, false);
+        // Off for the way out, in their usual look; resume with nothing to resume stays greyed.
+        resumebtn?.Lock();
+        plbtn?.Lock();
+        privacy?.Lock();
+        rate?.Lock();
+        setting?.Lock();
         Sound(GoSound);
     }
 
@@ -179,7 +180,7 @@ public sealed class main_menu_canvas_controller : Behaviour
     public void Exitfun()
     {
         Shake();
-        Sound(ButtonSound);
+        TapVoice.Pop(ButtonRole.Close);
         Engine.Clock.TimeScale = 1;
         Show(exitpopup, false);
         Show(new_game_popup, false);
@@ -213,15 +214,13 @@ public sealed class main_menu_canvas_controller : Behaviour
         Invoke(nameof(rateusdely), RateSeconds);
     }
 
-    /// <summary>A second after the rate press: the store page, behind the grown-up gate.</summary>
+    /// <summary>A second after the rate press: behind the grown-up gate, the thank-you card.</summary>
     public void rateusdely()
     {
-        GrownUpGate.Guard(gate, RateUs);
+        GrownUpGate.Rate(gate);
         checkrateusopenornot = false;
         Show(exitpopup, false);
     }
-
-    private static void RateUs() => MobAdsNetwork.instance?.RateUs();
 
     // ---- privacy -------------------------------------------------------------------------------
 

@@ -2,7 +2,7 @@ namespace Sandpit.Game;
 
 /// <summary>
 /// The rate-us prompt. Every start of its scene counts; on the third since the prompt was last
-/// answered it opens at once and pauses the scene. Rating opens the store page behind the
+/// answered it opens at once and pauses the scene. Rating shows the thank-you card behind the
 /// grown-up gate; either answer unpauses and starts the count again. A scene left without an
 /// answer lets the count pass 3, and the prompt does not come again in that run.
 /// </summary>
@@ -11,7 +11,7 @@ public sealed class show_privacy_popup : Behaviour
     public const int ButtonSound = 23, PromptAt = 3;
 
     public SceneObject? rateuspopup;
-    /// <summary>The grown-up gate in front of the store page.</summary>
+    /// <summary>The grown-up gate in front of the rate action.</summary>
     public GrownUpGate? gate;
 
     /// <summary>Starts of this component since the prompt was last answered.</summary>
@@ -31,7 +31,7 @@ public sealed class show_privacy_popup : Behaviour
     {
         show = 0;
         sound_controller.instance?.playsound(ButtonSound);
-        GrownUpGate.Guard(gate, static () => MobAdsNetwork.instance?.RateUs());
+        GrownUpGate.Rate(gate);
         Game_level_menu_controller.check_pause_is_true = false;
         Engine.Clock.TimeScale = 1;
         rateuspopup?.SetActive(false);
@@ -40,7 +40,7 @@ public sealed class show_privacy_popup : Behaviour
     public void onclickexitrate()
     {
         show = 0;
-        sound_controller.instance?.playsound(ButtonSound);
+        TapVoice.Pop(ButtonRole.Close);
         Game_level_menu_controller.check_pause_is_true = false;
         rateuspopup?.SetActive(false);
         Engine.Clock.TimeScale = 1;

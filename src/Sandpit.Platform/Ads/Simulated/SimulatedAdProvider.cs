@@ -71,6 +71,9 @@ public sealed class SimulatedAdProvider : IAdProvider
     /// <summary>The full-screen ad covering the game, or null.</summary>
     public SimulatedFullScreenAd? Showing { get; private set; }
 
+    /// <summary>Drawn over the banners (transparent: none): the game dims them with its popups.</summary>
+    public Color BannerVeil { get; set; }
+
     public bool IsBannerOnScreen
     {
         get
@@ -265,7 +268,11 @@ public sealed class SimulatedAdProvider : IAdProvider
     private void Draw(DrawList list)
     {
         foreach (var b in _banners)
-            if (b.IsOnScreen) _art.DrawBanner(list, b, Engine.Screen);
+            if (b.IsOnScreen)
+            {
+                _art.DrawBanner(list, b, Engine.Screen);
+                if (BannerVeil.A > 0) list.AddRect(SimulatedAdArt.BannerRect(b, Engine.Screen), BannerVeil);
+            }
         if (Showing is { } ad) _art.DrawFullScreen(list, ad, Engine.Screen, Engine.Clock.RealTime);
     }
 }

@@ -1,0 +1,111 @@
+using System.Numerics;
+
+namespace Sandpit.Content;
+
+/// <summary>
+/// The win of a vehicle level: when the next button comes, the machine that did the last work (it
+/// has usually just driven out) rolls back into the middle of the view as a picture of itself, the
+/// camera frames it, and it bounces happily along with the fanfare; once the fanfare is over a soft
+/// loop plays until the level is left. The machine is the last vehicle the level's stage belonged
+/// to; its drawing is copied when the win comes (or, if it is gone by then, when it gave the stage up).
+/// </summary>
+public sealed class WinMoment : Behaviour
+{
+    public const string WinnerName = "winner";
+    public const float RollInSeconds = 1.2f, HopHeight = 0.35f, HopSeconds = 0.3f;
+    public const int FanfareSound = 35;
+
+    public StageHint? Hint;
+    public VirtualCamera? Camera;
+    /// <summary>The next button: its coming is the win.</summary>
+    public SceneObject? Next;
+    /// <summary>The soft loop after the fanfare.</summary>
+    public AudioSource? Loop;
+
+    [NotCopied] private VehicleController? _last;
+    [NotCopied] private readonly List<(Sprite Sprite, Vector3 At, float Rotation, Vector3 Scale, int Order, Color Colour, bool FlipX)> _look = new();
+    [NotCopied] private SceneObject? _winner;
+    [NotCopied] private bool _won, _looping;
+    [NotCopied] private float _rootY;
+
+    /// <summary>The picture of the machine at the win, or null before it.</summary>
+    public SceneObject? Winner => _winner;
+    public bool IsLooping => _looping;
+
+    protected override void LateUpdate()
+    {
+        if (!_won)
+        {
+            Track();
+            if (Next is { ActiveInHierarchy: true }) Win();
+            return;
+        }
+        if (!_looping && sound_controller.instance?.sounds is { } board && FanfareSound < board.Length
+            && board[FanfareSound] is not { IsPlaying: true })
+        {
+            _looping = true;
+            if (Prefs.GetString(PrefKeys.sound_on) != sound_controller.Off) Loop?.Play();
+        }
+    }
+
+    private void Track()
+    {
+        if (Hint is null) return;
+        foreach (var v in Hint.Vehicles)
+        {
+            if (v is null || v.SceneObject.IsDestroyed || !v.IsActiveAndEnabled || !v.HasStage) continue;
+            if (v != _last) { _last = v; Copy(v); }
+            return;
+        }
+    }
+
+    /// <summary>Keeps the drawing of <paramref name="v"/>: every shown sprite, relative to its root.</summary>
+    private void Copy(VehicleController v)
+    {
+        _look.Clear();
+        var root = v.Transform.Position;
+        _rootY = root.Y;
+        foreach (var r in v.SceneObject.GetComponentsInChildren<SpriteRenderer>())
+        {
+            if (r.Sprite is null || !r.IsActiveAndEnabled || r.Color.A <= 0.01f) continue;
+            if (r.SceneObject == v.trail1 || r.SceneObject == v.trail2 || r.SceneObject.Name == "exhaust") continue; // marks on the road stay there
+            var t = r.Transform;
+            _look.Add((r.Sprite, t.Position - root, t.Rotation, t.LossyScale, r.SortingOrder, r.Color, r.FlipX));
+        }
+    }
+
+    private void Win()
+    {
+        _won = true;
+        if (_last is { } v && !v.SceneObject.IsDestroyed) Copy(v); // as it is now, arms and all
+        if (_look.Count == 0 || Platform.Camera.Main is not { } main) return;
+
+        var view = main.Transform.Position;
+        var halfWidth = main.OrthographicSize * Engine.Screen.Width / Engine.Screen.Height;
+        _winner = new SceneObject(WinnerName);
+        _winner.Transform.Position = new Vector3(view.X - halfWidth - 3f, _rootY, 0);
+        foreach (var (sprite, at, rotation, scale, order, colour, flip) in _look)
+        {
+            var part = new SceneObject("part", _winner.Transform);
+            part.Transform.LocalPosition = new Vector3(at.X, at.Y, 0);
+            part.Transform.LocalRotation = rotation;
+            part.Transform.LocalScale = scale;
+            var r = part.AddComponent<SpriteRenderer>();
+            r.Sprite = sprite;
+            r.SortingOrder = order + 40; // in front of the road's scenery
+            r.Color = colour;
+            r.FlipX = flip;
+        }
+        var centre = view.X - 0.5f;
+        _winner.Transform.MoveXTo(centre, RollInSeconds).SetEase(Ease.OutBack).OnComplete(Bounce);
+        if (Camera is not null) Camera.Follow = null; // the view stays: the winner comes to the middle of it
+    }
+
+    private void Bounce()
+    {
+        if (_winner is null) return;
+        // hops, stretching as it leaves the road and squashing as it lands
+        _winner.Transform.MoveYTo(_rootY + HopHeight, HopSeconds).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo);
+        _winner.Transform.ScaleTo(new Vector3(0.94f, 1.06f, 1), HopSeconds).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo);
+    }
+}
