@@ -18,9 +18,9 @@ public static class WashingScene
     public const float TruckScale = 1.5f;
     public const float RackY = -2.789156f, TruckY = -0.1620812f, BarStartY = -3f;
     public const int SpotLayer = 13, LeafLayer = 14;
-    public const int LeafCount = 4, FoamCount = 41, ShineCount = 30;
+    public const int LeafCount = 4, FoamCount = 41, ShineCount = 30, PolishCount = 20;
     public const string HintName = "indecator new", TruckName = "truck", LeavingName = "leaving truck";
-    public const string LeafPrefix = "leaf ", BlowPrefix = "blow ", ShinePrefix = "shine ";
+    public const string LeafPrefix = "leaf ", BlowPrefix = "blow ", ShinePrefix = "shine ", PolishPrefix = "polish ";
     public const string DirtName = "dirt", CanvasName = "dirt canvas";
     public const string FoamBar = "foam bar", RinseBar = "rinse bar", WipeBar = "wipe bar", PolishBar = "polish bar";
     public const int PartOrder = 10, MudOrder = 40, FoamOrder = 50, WaterOrder = 55, LeafOrder = 60, ShineOrder = 65,
@@ -68,6 +68,10 @@ public static class WashingScene
         var (truck, root) = Truck(n, TruckName, TruckY, PartOrder);
         var overlay = Overlays(art, root, bars);
         var leaving = Leaving(n);
+
+        // Where a child rubs the polisher: points over the truck's body that stay while the truck drives off.
+        var rubs = art.Spots(PolishCount, 0.15f, 0.6f);
+        for (var i = 0; i < PolishCount; i++) Marker(null, $"{PolishPrefix}{i + 1}", new Vector2(0, RackY) + rubs[i] * TruckScale);
 
         var hint = ShellParts.Sprite(HintName, "washing/hand", new Vector2(-0.3f, 0.2f), DragOrder + 5);
         hint.Color = hint.Color.WithAlpha(0);
@@ -235,7 +239,7 @@ public static class WashingScene
     }
 
     /// <summary>An invisible point that scripts can aim at.</summary>
-    private static SceneObject Marker(Transform parent, string name, Vector2 at)
+    private static SceneObject Marker(Transform? parent, string name, Vector2 at)
     {
         var o = new SceneObject(name, parent);
         o.Transform.LocalPosition = new Vector3(at, 0);
