@@ -18,9 +18,9 @@ public static class WashingScene
     public const float TruckScale = 1.5f;
     public const float RackY = -2.789156f, TruckY = -0.1620812f, BarStartY = -3f;
     public const int SpotLayer = 13, LeafLayer = 14;
-    public const int LeafCount = 4, FoamCount = 41, ShineCount = 30, PolishCount = 20;
+    public const int LeafCount = 4, FoamCount = 41, ShineCount = 30, PolishCount = 20, RinseCount = 11;
     public const string HintName = "indecator new", TruckName = "truck", LeavingName = "leaving truck";
-    public const string LeafPrefix = "leaf ", BlowPrefix = "blow ", ShinePrefix = "shine ", PolishPrefix = "polish ";
+    public const string LeafPrefix = "leaf ", BlowPrefix = "blow ", ShinePrefix = "shine ", PolishPrefix = "polish ", RinsePrefix = "rinse ";
     public const string DirtName = "dirt", CanvasName = "dirt canvas";
     public const string FoamBar = "foam bar", RinseBar = "rinse bar", WipeBar = "wipe bar", PolishBar = "polish bar";
     public const int PartOrder = 10, MudOrder = 40, FoamOrder = 50, WaterOrder = 55, LeafOrder = 60, ShineOrder = 65,
@@ -72,6 +72,10 @@ public static class WashingScene
         // Where a child rubs the polisher: points over the truck's body that stay while the truck drives off.
         var rubs = art.Spots(PolishCount, 0.15f, 0.6f);
         for (var i = 0; i < PolishCount; i++) Marker(null, $"{PolishPrefix}{i + 1}", new Vector2(0, RackY) + rubs[i] * TruckScale);
+
+        // Where a child holds the shower: along its rail, one stream's width apart, across the whole truck.
+        for (var i = 0; i < RinseCount; i++)
+            Marker(null, $"{RinsePrefix}{i + 1}", new Vector2(shower_mover.MinX + i * (shower_mover.MaxX - shower_mover.MinX) / (RinseCount - 1), 2.5f));
 
         var hint = ShellParts.Sprite(HintName, "washing/hand", new Vector2(-0.3f, 0.2f), DragOrder + 5);
         hint.Color = hint.Color.WithAlpha(0);
