@@ -126,6 +126,8 @@ public sealed class DirectorTests : WashingLevel
         Assert.InRange(100 + toWin, 178, 184);
         Assert.True(Board(state_controller_washing_trucks.WinSound).IsPlaying);
         Assert.True(Object(LevelFrame.NextButtonName).ActiveSelf);
+        Ticks(30);
+        Assert.True(Object(WinParticlesPrefab.Name).GetComponentsInChildren<ParticleSystem>().Sum(p => p.ParticleCount) > 100, "the confetti flies");
         Assert.Null(SceneObject.Find(LevelFrame.SkipButtonName));
         Ticks(2 * 60 + 5);
         Assert.False(Board(20).IsPlaying); // eased back and stopped

@@ -24,7 +24,7 @@ public static class WashingScene
     public const string DirtName = "dirt", CanvasName = "dirt canvas";
     public const string FoamBar = "foam bar", RinseBar = "rinse bar", WipeBar = "wipe bar", PolishBar = "polish bar";
     public const int PartOrder = 10, MudOrder = 40, FoamOrder = 50, WaterOrder = 55, LeafOrder = 60, ShineOrder = 65,
-        PlateOrder = 20, BlackOrder = 25, ToolOrder = 30, IconOrder = 40, DragOrder = 80;
+        PlateOrder = 20, BlackOrder = 25, ToolOrder = 75, IconOrder = 78, DragOrder = 85;
 
     /// <summary>The tools in phase order: icon name, tool name, art, bar place, working place.</summary>
     public static readonly (string Icon, string Tool, string Art, Vector2 Slot, Vector2 Home)[] Tools =
@@ -56,6 +56,7 @@ public static class WashingScene
 
         var confetti = frame.WinParticles.SceneObject;
         foreach (var ps in confetti.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) ps.PlayOnAwake = true;
+        confetti.SetActive(false); // it bursts when the director shows it
         var director = new SceneObject(row.Director!).AddComponent<state_controller_washing_trucks>();
         director.winparticle = confetti;
         director.btnnext = frame.NextButton.SceneObject;
@@ -67,7 +68,7 @@ public static class WashingScene
         var rack = ShellParts.Sprite("rack", "washing/rack", new Vector2(0, RackY), 5).SceneObject;
         var (truck, root) = Truck(n, TruckName, TruckY, PartOrder);
         var overlay = Overlays(art, root, bars);
-        var leaving = Leaving(n);
+        var leaving = Leaving(n, art);
 
         // Where a child rubs the polisher: points over the truck's body that stay while the truck drives off.
         var rubs = art.Spots(PolishCount, 0.15f, 0.6f);
@@ -146,9 +147,10 @@ public static class WashingScene
     }
 
     /// <summary>The clean truck leaving: the same truck, lowered to the floor, driving off to the right with its wheels turning.</summary>
-    private static Animator Leaving(int n)
+    private static Animator Leaving(int n, WashingTruckArt art)
     {
         var (holder, root) = Truck(n, LeavingName, -0.94f, PartOrder);
+        Layer(root, "shine", art.Shine, ShineOrder, 0.8f); // as polished
         var curves = new List<AnimationCurve> { AnimationCurve.LocalPositionX("", (0f, 0f), (0.6f, 0.6f), (2.4f, 16f)) };
         for (var w = 1; w <= root.ChildCount; w++)
             if (root.Find($"wheel {w}") is not null)
@@ -368,18 +370,12 @@ public static class WashingScene
     /// <summary>Each tool's size: its rest scale, so that on the bar, the icon, the shadow and the tool match.</summary>
     private static float ToolScale(int k) => k switch { 1 => 0.9f, 2 => 0.65f, _ => 1f };
 
-    private static T Tool<T>(SpriteRenderer r, int k, Vector2 box) where T : Behaviour, new()
+    private static T Tool<T>(SpriteRenderer r, int k, Vector2 box) where T : WashingTool<T>, new()
     {
         var tool = r.SceneObject.AddComponent<T>();
-        var rest = Tools[k].Home;
-        switch (tool)
-        {
-            case drayer_mover t: (t.x, t.y, t.numlow, t.numhigh) = (rest.X, rest.Y, [ToolOrder], [DragOrder]); break;
-            case object_spounch_controller t: (t.x, t.y, t.numlow, t.numhigh) = (rest.X, rest.Y, [ToolOrder], [DragOrder]); break;
-            case shower_mover t: (t.x, t.y, t.numlow, t.numhigh) = (rest.X, rest.Y, [ToolOrder], [DragOrder]); break;
-            case cloth_moving t: (t.x, t.y, t.numlow, t.numhigh) = (rest.X, rest.Y, [ToolOrder], [DragOrder]); break;
-            case polisher_mover t: (t.x, t.y, t.numlow, t.numhigh) = (rest.X, rest.Y, [ToolOrder], [DragOrder]); break;
-        }
+        (tool.x, tool.y) = (Tools[k].Home.X, Tools[k].Home.Y);
+        tool.numlow = [ToolOrder];
+        tool.numhigh = [DragOrder];
         if (k == 1 || k == 4)
         {
             var c = r.SceneObject.AddComponent<CircleCollider2D>();
@@ -427,14 +423,15 @@ public static class WashingScene
         var p = o.AddComponent<ParticleSystem>();
         p.PlayOnAwake = false;
         p.RateOverTime = 70;
-        p.StartLifetime = 1.2f;
+        p.StartLifetime = 0.75f; // the drops end about the truck's wheels, before the tool bar
         p.StartSpeed = new MinMax(5f, 6.5f);
         p.StartSize = new MinMax(0.18f, 0.28f);
         p.GravityModifier = 0.5f;
         p.Shape = EmitShape.Cone(4, 0.9f);
         p.SimulationSpace = ParticleSpace.World;
         p.Sprite = Art.Sprite("washing/drop");
-        p.SortingOrder = DragOrder - 1;
+        p.ColorOverLifetime = [new ColorKey(0, Palette.White), new ColorKey(0.8f, Palette.White), new ColorKey(1, Palette.White.WithAlpha(0))];
+        p.SortingOrder = LeafOrder + 2;
         p.Collision.Enabled = true;
         p.Collision.CollidesWith = 1 << SpotLayer;
         p.Collision.LifetimeLoss = 1;

@@ -66,7 +66,7 @@ public sealed class WashingTruckArt
         Whole = new Sprite(whole, size, pivot, 100f, name);
         var perArtPixel = texels / 100f;
         Mud = Derived(whole, new NoiseMaskPixels(whole, MudSeed + truck, Palette.Bark, perArtPixel), "mud");
-        WaterSheet = Derived(whole, new SilhouettePixels(whole, Palette.Sky.WithAlpha(0.75f), 0), "water");
+        WaterSheet = Derived(whole, new SilhouettePixels(whole, Palette.Sky.WithAlpha(0.3f), 0), "water");
         Shine = Derived(whole, new GlossPixels(whole, perArtPixel), "shine");
 
         Sprite Derived(Texture2D from, IPixelSource pixels, string kind) =>
