@@ -169,10 +169,11 @@ public class state_controller_washing_trucks : Behaviour
                 if (k < reflect_item_bar.Length && reflect_item_bar[k] is { } entry)
                     entry.Transform.ScaleTo(BarPulse(state), 0.25f).SetLoops(-1, LoopType.Yoyo);
                 break;
-            case 6:
+            // One queued call each: a call queued every frame would find its one-shot flag set anyway.
+            case 6 when !setfalse[5] && !IsInvoking(nameof(delay)):
                 Invoke(nameof(delay), DriveDelay);
                 break;
-            case 7:
+            case 7 when !setfalse[6] && !IsInvoking(nameof(delay2)):
                 Invoke(nameof(delay2), WinDelay);
                 break;
         }

@@ -396,8 +396,8 @@ public static class WashingScene
         p.RateOverTime = 40;
         p.StartLifetime = new MinMax(0.35f, 0.55f);
         p.StartSpeed = new MinMax(7f, 9f);
-        p.StartSize = new MinMax(0.25f, 0.45f);
-        p.StartColor = Palette.White.WithAlpha(0.8f);
+        p.StartSize = new MinMax(0.4f, 0.65f);
+        p.StartColor = Palette.White.WithAlpha(0.95f);
         p.Shape = EmitShape.Cone(14, 0.2f);
         p.SimulationSpace = ParticleSpace.World;
         p.Sprite = Art.Sprite("menu/puff");
