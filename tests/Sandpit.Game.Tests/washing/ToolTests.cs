@@ -7,6 +7,31 @@ namespace Sandpit.Game.Tests.washing;
 public sealed class ToolTests : WashingLevel
 {
     [Fact]
+    public void Nothing_on_the_bar_answers_during_the_opening()
+    {
+        StartGame(14);
+        Ticks(60);
+        Tap(select_object_from_bar.Blower);
+        Ticks(70);
+        Assert.Equal(0, state_controller_washing_trucks.state);
+        Assert.Equal(0, state_controller_washing_trucks.count_object_click);
+        Assert.True(Component<Collider2D>(select_object_from_bar.Blower).Enabled);
+    }
+
+    /// <summary>Every icon and every tool at rest is at least 140 px tall on a 1920 × 1080 screen.</summary>
+    [Fact]
+    public void Icons_and_tools_are_big_enough_for_small_fingers()
+    {
+        Open();
+        foreach (var (icon, tool, _, _, _) in WashingScene.Tools)
+            foreach (var name in new[] { icon, tool })
+            {
+                var bounds = Component<Collider2D>(name).Bounds;
+                Assert.True(bounds.Height * 100 >= 140 && bounds.Width * 100 >= 140, $"\"{name}\" is {bounds.Width * 100:0}×{bounds.Height * 100:0} px");
+            }
+    }
+
+    [Fact]
     public void An_icon_of_a_later_phase_ignores_taps_and_stays_tappable()
     {
         Open();

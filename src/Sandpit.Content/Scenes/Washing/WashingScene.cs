@@ -345,10 +345,10 @@ public static class WashingScene
         }
 
         Tool<drayer_mover>(tools[0], 0, new Vector2(1.9f, 1.5f)).sp1 = Air(tools[0].Transform, overlay);
-        var sponge = Tool<object_spounch_controller>(tools[1], 1, new Vector2(1.7f, 1.15f));
+        var sponge = Tool<object_spounch_controller>(tools[1], 1, new Vector2(1.8f, 1.5f));
         sponge.SceneObject.Tag = object_spounch_controller.SpongeTag;
         Tool<shower_mover>(tools[2], 2, new Vector2(2.1f, 1.8f)).sp1 = Water(tools[2].Transform);
-        var cloth = Tool<cloth_moving>(tools[3], 3, new Vector2(1.7f, 1.35f));
+        var cloth = Tool<cloth_moving>(tools[3], 3, new Vector2(1.8f, 1.5f));
         overlay.Canvas.GetComponent<ZarvelMasking>()!.objectToFollow = cloth.Transform;
         var polisher = Tool<polisher_mover>(tools[4], 4, new Vector2(1.8f, 1.6f));
         polisher.mysd = bars.Polish;
@@ -376,7 +376,8 @@ public static class WashingScene
         (tool.x, tool.y) = (Tools[k].Home.X, Tools[k].Home.Y);
         tool.numlow = [ToolOrder];
         tool.numhigh = [DragOrder];
-        if (k == 1 || k == 4)
+        // every tool is at least 1.5 units (150 px) across where a finger takes it
+        if (k == 4)
         {
             var c = r.SceneObject.AddComponent<CircleCollider2D>();
             c.Radius = Math.Min(box.X, box.Y) / 2 / ToolScale(k);
