@@ -52,7 +52,9 @@ public static class WashingScene
             Background = Palette.PaleSky,
         });
         if (SceneObject.Find("EventSystem") is null) _ = new SceneObject("EventSystem");
+        // the bay goes on to the right, where the opening's camera move starts
         ShellParts.Sprite("wash bay", "washing/background", Vector2.Zero, -100);
+        ShellParts.Sprite("wash bay right", "washing/background", new Vector2(19.2f - 0.02f, 0), -101);
 
         var confetti = frame.WinParticles.SceneObject;
         foreach (var ps in confetti.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) ps.PlayOnAwake = true;
