@@ -61,7 +61,7 @@ public sealed class SceneTable : ISceneCatalog
 
     /// <summary>A truck-washing level: its next button leads back to the truck choice.</summary>
     private static SceneRow Washing(int index, char truck) =>
-        new(index, $"washing {truck}", null, "state_controller_washing_trucks", asmb: Choice, Music: MusicTrack.Game);
+        new(index, $"washing {truck}", WashingScene.Build, "state_controller_washing_trucks", asmb: Choice, Music: MusicTrack.Game);
 
     private static SceneRow Level(int index, string name, Action<SceneRow>? build, string director, int? win,
         int for_house = Menu, int for_building = Menu, bool noBanner = false) =>

@@ -48,6 +48,7 @@ internal static class RecipeBook
         new(N.Polisher, true, WashingSounds.Polisher),
         new(N.WaterPour, true, WashingSounds.WaterPour),
         new(N.Shower, true, WashingSounds.Shower),
+        new(N.ShineSparkle, false, WashingSounds.ShineSparkle),
 
         new(N.ToolSelect, false, PlaySounds.ToolSelect),
         new(N.AssemblyFinish, false, PlaySounds.AssemblyFinish),

@@ -37,6 +37,7 @@ public static class SoundNames
     public const string Polisher = "polisher";            // board 9
     public const string WaterPour = "water_pour";         // board 10
     public const string Shower = "shower";                // board 30
+    public const string ShineSparkle = "shine_sparkle";   // the washed truck shining (its own source, not the board)
 
     // play and reward
     public const string ToolSelect = "tool_select";       // board 1

@@ -45,8 +45,11 @@ public static class DragMotion
     }
 
     /// <summary>The idle pulse: scale to (1.1, 1.1, 1) over 0.25 s, looping back and forth for ever.</summary>
-    public static Tween StartPulse(Transform t) =>
-        t.ScaleTo(new Vector3(PulseScale, PulseScale, 1), PulseSeconds).SetLoops(-1, LoopType.Yoyo);
+    public static Tween StartPulse(Transform t) => StartPulse(t, new Vector3(PulseScale, PulseScale, 1));
+
+    /// <summary>An idle pulse to another scale (a tool that rests smaller or larger), over 0.25 s and back, for ever.</summary>
+    public static Tween StartPulse(Transform t, Vector3 scale, float seconds = PulseSeconds) =>
+        t.ScaleTo(scale, seconds).SetLoops(-1, LoopType.Yoyo);
 
     /// <summary>Glides the object back to <paramref name="home"/> (default ease); <paramref name="arrived"/> runs when it is there.</summary>
     public static Tween GlideTo(Transform t, Vector3 home, float seconds, Action? arrived = null) =>

@@ -6,6 +6,8 @@ namespace Sandpit.Content.Sound;
 /// <summary>The washing bay's tools and water. All loop seamlessly while a tool works.</summary>
 internal static class WashingSounds
 {
+    private static float N(int midi) => Tuning.Frequency(midi);
+
     /// <summary>The dryer blowing: a fan's hum under a soft rush of warm air that breathes.</summary>
     public static float[] Dryer(Rng rng) =>
         Loop(3f, 0.45f, buf =>
@@ -86,4 +88,16 @@ internal static class WashingSounds
             Bubbles(buf, 0, length, 70f, 600f, 1800f, 0.3f, rng);
             Soften(buf, 7000f);
         });
+
+    /// <summary>The truck shining clean: a glassy glissando of high bells that twinkles away, with a breath of air.</summary>
+    public static float[] ShineSparkle(Rng rng)
+    {
+        var buf = Pcm.Seconds(1.6f);
+        ReadOnlySpan<int> notes = [88, 91, 93, 96, 100, 103];
+        for (var k = 0; k < notes.Length; k++) Bell(buf, k * 0.06f, N(notes[k]), 0.35f - 0.02f * k, 0.5f);
+        Bell(buf, 0.5f, N(96), 0.25f, 0.8f);
+        Noisy(buf, 0f, 0.8f, _ => 8000f, 0.6f, t => Envelope.Swell(t, 0.8f), 0.05f, rng);
+        Echo.Apply(buf, 0.15f, 0.3f, 0.3f);
+        return Finish(buf, 0.6f, fadeOut: 0.4f);
+    }
 }
