@@ -94,15 +94,16 @@ public class BackKeyRouteTests : IDisposable
     [InlineData("skip question", LevelSkip)]
     [InlineData("no-ad notice", LevelNoAd)]
     [InlineData("nothing open", "wait 1s")]
-    public void With_the_developer_keys_space_in_a_level_reaches_a_working_main_menu(string route, string open)
+    public void With_the_developer_keys_space_in_a_level_opens_the_first_washing_level_unpaused(string route, string open)
     {
         GameManager.Instance.DevKeys = true;
 
-        // Space opens the first washing level, which is not built yet: the main menu stands in.
-        var runner = Play(24, $"{open}\npress key space\n{MenuWorks}");
+        var runner = Play(24, $"{open}\npress key space\nwaitfor scene {SceneIndex.FirstWashing}\nwait 2s");
 
         Assert.True(runner.Passed, $"{route}: {runner.Failure}");
-        Assert.True(Log.Contains($"scene index {SceneIndex.FirstWashing} is not in the build; opening {SceneIndex.MainMenu} instead"));
+        Assert.Equal(1, Engine.Clock.TimeScale);
+        Assert.False(Game_level_menu_controller.check_pause_is_true, route);
+        Assert.False(GameManager.Instance.ForUI, route);
     }
 
     [Theory]
