@@ -25,7 +25,7 @@ public sealed class SceneTable : ISceneCatalog
         Washing(14, 'a'), Washing(15, 'b'), Washing(16, 'c'), Washing(17, 'd'), Washing(18, 'e'),
         Washing(19, 'f'), Washing(20, 'g'), Washing(21, 'h'), Washing(22, 'i'), Washing(23, 'j'),
         Level(24, "crane", CraneScene.Build, "state controller1", 4, for_house: 25, noBanner: true),
-        Level(25, "excavator", null, "state controller5", 4, for_house: 29, noBanner: true),
+        Level(25, "excavator", ExcavatorScene.Build, "state controller5", 4, for_house: 29, noBanner: true),
         Level(26, "tree cutters", null, "state controller2", 3, for_building: 27),
         Level(27, "stones collector", null, "state controller3", 1, for_building: 28, noBanner: true),
         Level(28, "rock press", null, "state controller6", 2, for_building: 31, noBanner: true),

@@ -55,4 +55,43 @@ public static class VehicleTable
         ExitLine = XLine.Right(64.7f),
         HandoverStage = 1,
     };
+
+    /// <summary>The excavator's dig: lower the boom to −1.25, raise the stick to 28.38.</summary>
+    private static readonly ArmStep Dig = new(
+        new ArmSpec(8f, -1.25f, 14f, 0.3f, ArmEnd.AtMin),
+        new ArmSpec(-1.25f, -20.85f, 28.38f, 0.3f, ArmEnd.AtMax));
+
+    /// <summary>The excavator's dump: raise the boom to 13.91 and the stick to 94.43, over the truck.</summary>
+    private static readonly ArmStep Dump = new(
+        new ArmSpec(-1.25f, -13.97f, 13.91f, 0.3f, ArmEnd.AtMax),
+        new ArmSpec(8.900001f, -0.38f, 94.43f, 0.3f, ArmEnd.AtMax));
+
+    /// <summary>Excavator: never drives; dig, dump, dig, dump (its own steps 0 to 3), then stage 0 → 3.</summary>
+    public static readonly VehicleProfile truck_diging = new()
+    {
+        Stage = 0,
+        EngineSource = 20,
+        Drives = false,
+        Steps = [Dig, Dump, Dig, Dump],
+    };
+
+    /// <summary>Dump truck of the excavator level: moved under the bucket, then driven out; 3 → 4.</summary>
+    public static readonly VehicleProfile truck2_diging = new()
+    {
+        Stage = 3,
+        EngineSource = 37,
+        ExitLine = XLine.Right(64.7f),
+        HandoverStage = 4,
+    };
+
+    /// <summary>Rod truck: parks at x 34.11 for the rods (0 → 1), comes back at 2 and drives out; 2 → 3.</summary>
+    public static readonly VehicleProfile truck_rods_collector = new()
+    {
+        Stage = 0,
+        ReturnStage = 2,
+        EngineSource = 37,
+        StopLine = XLine.Right(34.11f),
+        ExitLine = XLine.Right(64.22211f),
+        HandoverStage = 3,
+    };
 }

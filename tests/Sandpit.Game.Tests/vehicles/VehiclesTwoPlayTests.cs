@@ -1,0 +1,93 @@
+using Sandpit.Content;
+
+namespace Sandpit.Game.Tests.vehicles;
+
+/// <summary>
+/// The excavator, cement and rods levels (and the others of the second vehicle family as they come)
+/// played headless through the real input path: each script holds, taps and drags the on-screen
+/// controls by name from the level's first frame to its next button, which then leads to the next
+/// level of the campaign being played.
+/// </summary>
+public class VehiclesTwoPlayTests : EngineTest
+{
+    public const string Excavator = """
+        expect scene 25
+        waitfor visible "btn_down" within 2s
+        # first dig: boom down, stick out, dig
+        hold "btn_down" until hidden "btn_down" within 10s
+        hold "btn_right_sec" until hidden "btn_right_sec" within 10s
+        tap "btn_start_drilling"
+        # first dump: boom up, stick out over the truck, which backs in; tip
+        waitfor visible "btn_up" within 6s
+        hold "btn_up" until hidden "btn_up" within 10s
+        hold "btn_right_sec" until hidden "btn_right_sec" within 20s
+        waitfor visible "btn_start_drilling" within 2s
+        tap "btn_start_drilling"
+        # second dig
+        waitfor visible "btn_down" within 12s
+        hold "btn_down" until hidden "btn_down" within 10s
+        hold "btn_right_sec" until hidden "btn_right_sec" within 10s
+        tap "btn_start_drilling"
+        # second dump
+        waitfor visible "btn_up" within 6s
+        hold "btn_up" until hidden "btn_up" within 10s
+        hold "btn_right_sec" until hidden "btn_right_sec" within 20s
+        waitfor visible "btn_start_drilling" within 2s
+        tap "btn_start_drilling"
+        # the loaded truck drives out
+        waitfor state 3 within 12s
+        waitfor visible "btn_right" within 1s
+        hold "btn_right" until hidden "btn_right" within 20s
+        waitfor state 4 within 6s
+        waitfor visible "next button" within 1s
+        expect hidden "skip button"
+        """;
+
+    /// <summary>The next button, once the level is won, opens the loading screen towards the campaign's next level.</summary>
+    private const string Next = """
+
+        wait 0.5s
+        tap "next button"
+        waitfor scene 1 within 1s
+        """;
+
+    private static ScriptRunner Play(int scene, string script, int seconds)
+    {
+        StartGame(scene);
+        var runner = ScriptHarness.Run(script, seconds * 60);
+        Assert.True(runner.Passed, runner.Failure);
+        return runner;
+    }
+
+    private static AudioSource WinSound => sound_controller.instance!.sounds[state_controller_trucks_l1l2.WinSound]!;
+
+    public static TheoryData<int, string, int> Levels => new()
+    {
+        { 25, Excavator, 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Each_level_is_won_from_its_first_frame_by_its_on_screen_controls(int scene, string script, int winStage)
+    {
+        Play(scene, script, 150);
+        Assert.Equal(winStage, state_controller_trucks_l1l2.state);
+        Assert.True(WinSound.IsPlaying); // started once, when the level was won
+    }
+
+    public static TheoryData<int, string, bool, int> Chains => new()
+    {
+        { 25, Excavator, true, 29 },
+        { 25, Excavator, false, SceneIndex.MainMenu },
+    };
+
+    [Theory]
+    [MemberData(nameof(Chains))]
+    public void The_next_button_leads_to_the_next_level_of_the_campaign(int scene, string script, bool house, int next)
+    {
+        Prefs.SetInt(PrefKeys.house, house ? 1 : 0);
+        Prefs.SetInt(PrefKeys.building, house ? 0 : 1);
+        Play(scene, script + Next, 160);
+        Assert.Equal(next, loading_controller.loadlevelindex);
+    }
+}
