@@ -43,6 +43,23 @@ public class VehiclesTwoPlayTests : EngineTest
         expect hidden "skip button"
         """;
 
+    public const string Cement = """
+        expect scene 29
+        waitfor visible "btn_1" within 2s
+        expect hidden "btn_2"
+        # the pump fills the water bar; only then does the mixer button show
+        tap "btn_1"
+        waitfor visible "water bar" within 1s
+        waitfor visible "btn_2" within 8s
+        expect hidden "water bar"
+        tap "btn_2"
+        waitfor visible "mixer bar" within 1s
+        waitfor hidden "mixer bar" within 8s
+        waitfor state 1 within 3s
+        waitfor visible "next button" within 1s
+        expect hidden "skip button"
+        """;
+
     /// <summary>The next button, once the level is won, opens the loading screen towards the campaign's next level.</summary>
     private const string Next = """
 
@@ -64,6 +81,7 @@ public class VehiclesTwoPlayTests : EngineTest
     public static TheoryData<int, string, int> Levels => new()
     {
         { 25, Excavator, 4 },
+        { 29, Cement, 1 },
     };
 
     [Theory]
@@ -79,6 +97,8 @@ public class VehiclesTwoPlayTests : EngineTest
     {
         { 25, Excavator, true, 29 },
         { 25, Excavator, false, SceneIndex.MainMenu },
+        { 29, Cement, true, 30 },
+        { 29, Cement, false, SceneIndex.MainMenu },
     };
 
     [Theory]
