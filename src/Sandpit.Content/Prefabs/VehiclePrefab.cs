@@ -142,9 +142,9 @@ public static class VehiclePrefab
         return animator;
     }
 
-    /// <summary>Idle until "motion" is set, then the driving clip, looping, until it is cleared.</summary>
-    public static AnimatorController Motion(AnimationClip driving) =>
-        new AnimatorController(new AnimationClip("idle"), driving)
+    /// <summary>Idle (or <paramref name="idle"/>'s pose) until "motion" is set, then the driving clip, looping, until it is cleared.</summary>
+    public static AnimatorController Motion(AnimationClip driving, AnimationClip? idle = null) =>
+        new AnimatorController(idle ?? new AnimationClip("idle"), driving)
             .AddBool(VehicleController.Motion)
             .AddTransition("idle", driving.Name, VehicleController.Motion, whenTrue: true)
             .AddTransition(driving.Name, "idle", VehicleController.Motion, whenTrue: false);

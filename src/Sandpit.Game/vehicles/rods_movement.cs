@@ -55,6 +55,8 @@ public sealed class rods_movement : Behaviour, IPointerHandler, ITriggerHandler2
     public SceneObject? other_indecator;
     public bool second_spr;
     public SpriteRenderer? second_spr2toshow;
+    /// <summary>What a rod that has landed on the truck rides on (the truck), so that it leaves with it; null: it stays where it landed.</summary>
+    public Transform? carrier;
 
     [NotCopied] private Action? _landed, _home;
 
@@ -176,7 +178,7 @@ public sealed class rods_movement : Behaviour, IPointerHandler, ITriggerHandler2
         left_wall?.SetActive(true);
         Board.PitchTo(TruckEngine, 1f, 0.3f);
         Board.VolumeTo(TruckEngine, 1f, 0.3f);
-        Transform.SetParent(null, keepWorld: true);
+        Transform.SetParent(carrier is { SceneObject.IsDestroyed: false } ? carrier : null, keepWorld: true);
         dragoff = false;
         var own = GetComponent<Collider2D>();
         if (own is not null) own.Enabled = true;

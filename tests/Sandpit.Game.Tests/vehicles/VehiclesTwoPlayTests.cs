@@ -60,6 +60,27 @@ public class VehiclesTwoPlayTests : EngineTest
         expect hidden "skip button"
         """;
 
+    public const string Rods = """
+        expect scene 30
+        waitfor visible "btn_right" within 2s
+        # the rod truck drives in and parks by the rods
+        hold "btn_right" until hidden "btn_right" within 20s
+        waitfor state 1 within 1s
+        # the first rod onto its bed; it flies into place and the truck may go
+        drag "rod" to "truck bed"
+        waitfor state 2 within 3s
+        waitfor visible "btn_right" within 1s
+        hold "btn_right" until hidden "btn_right" within 20s
+        waitfor state 3 within 6s
+        # the second rod onto the footing starts the laying of the cage
+        wait 0.5s
+        drag "rod 2" to "rod footing"
+        waitfor state 4 within 1s
+        waitfor state 5 within 8s
+        waitfor visible "next button" within 1s
+        expect hidden "skip button"
+        """;
+
     /// <summary>The next button, once the level is won, opens the loading screen towards the campaign's next level.</summary>
     private const string Next = """
 
@@ -82,6 +103,7 @@ public class VehiclesTwoPlayTests : EngineTest
     {
         { 25, Excavator, 4 },
         { 29, Cement, 1 },
+        { 30, Rods, 5 },
     };
 
     [Theory]
@@ -99,6 +121,8 @@ public class VehiclesTwoPlayTests : EngineTest
         { 25, Excavator, false, SceneIndex.MainMenu },
         { 29, Cement, true, 30 },
         { 29, Cement, false, SceneIndex.MainMenu },
+        { 30, Rods, true, 33 },
+        { 30, Rods, false, SceneIndex.MainMenu },
     };
 
     [Theory]
