@@ -31,7 +31,7 @@ public sealed class SceneTable : ISceneCatalog
         Level(28, "rock press", null, "state controller6", 2, for_building: 31, noBanner: true),
         Level(29, "cement", CementScene.Build, "state controller7", 1, for_house: 30),
         Level(30, "rods", RodsScene.Build, "state controller9", 5, for_house: 33, noBanner: true),
-        Level(31, "road roller", null, "state controller10", 1, for_building: 36),
+        Level(31, "road roller", RollerScene.Build, "state controller10", 1, for_building: 36),
         Level(32, "painting", null, "state controller23", 26, for_house: 40),
         Level(33, "house building", null, "state_controller_building", null, for_house: 35),
         Level(34, "tower building", null, "state_controller_building_tower", null, for_building: 38, noBanner: true),

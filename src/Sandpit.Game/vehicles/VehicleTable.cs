@@ -94,4 +94,14 @@ public static class VehicleTable
         ExitLine = XLine.Right(64.22211f),
         HandoverStage = 3,
     };
+
+    /// <summary>Road roller: drives in to x 22.11, rolls the road by itself, drives out; 0 → 1.</summary>
+    public static readonly VehicleProfile truck_roller = new()
+    {
+        Stage = 0,
+        EngineSource = 18,
+        StopLine = XLine.Right(22.11f),
+        ExitLine = XLine.Right(64.7f),
+        HandoverStage = 1,
+    };
 }

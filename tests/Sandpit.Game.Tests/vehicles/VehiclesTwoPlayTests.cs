@@ -81,6 +81,20 @@ public class VehiclesTwoPlayTests : EngineTest
         expect hidden "skip button"
         """;
 
+    public const string Roller = """
+        expect scene 31
+        waitfor visible "btn_right" within 2s
+        # up to the gravel; the roller rolls it by itself
+        hold "btn_right" until hidden "btn_right" within 20s
+        waitfor visible "btn_start_drilling" within 1s
+        tap "btn_start_drilling"
+        waitfor visible "btn_right" within 6s
+        hold "btn_right" until hidden "btn_right" within 20s
+        waitfor state 1 within 6s
+        waitfor visible "next button" within 1s
+        expect hidden "skip button"
+        """;
+
     /// <summary>The next button, once the level is won, opens the loading screen towards the campaign's next level.</summary>
     private const string Next = """
 
@@ -104,6 +118,7 @@ public class VehiclesTwoPlayTests : EngineTest
         { 25, Excavator, 4 },
         { 29, Cement, 1 },
         { 30, Rods, 5 },
+        { 31, Roller, 1 },
     };
 
     [Theory]
@@ -123,6 +138,8 @@ public class VehiclesTwoPlayTests : EngineTest
         { 29, Cement, false, SceneIndex.MainMenu },
         { 30, Rods, true, 33 },
         { 30, Rods, false, SceneIndex.MainMenu },
+        { 31, Roller, false, 36 },
+        { 31, Roller, true, SceneIndex.MainMenu },
     };
 
     [Theory]
