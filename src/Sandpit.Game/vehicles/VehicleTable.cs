@@ -104,4 +104,33 @@ public static class VehicleTable
         ExitLine = XLine.Right(64.7f),
         HandoverStage = 1,
     };
+
+    /// <summary>Stones loader: drives left to x 41.8, lowers its arm into the stones, scoops, drives out; 0 → 1.</summary>
+    public static readonly VehicleProfile truck1_stones_collector = new()
+    {
+        Stage = 0,
+        EngineSource = 38,
+        StopLine = XLine.Left(41.8f),
+        FirstArm = new ArmSpec(0f, 0f, 56.83f, 0.3f, ArmEnd.AtMax),
+        ExitLine = XLine.Right(64.7f),
+        HandoverStage = 1,
+    };
+
+    /// <summary>Mud loader: as the stones loader, stopping at x 42.6 with an arm end of 58.03; 0 → 1.</summary>
+    public static readonly VehicleProfile truck_mud_collector = truck1_stones_collector with
+    {
+        EngineSource = 37,
+        StopLine = XLine.Left(42.6f),
+        FirstArm = new ArmSpec(0f, 0f, 58.03f, 0.3f, ArmEnd.AtMax),
+    };
+
+    /// <summary>Rock press: drives in to x 27.26, lowers its boom to 0, raises its ram to 7.32, presses three times; 1 → 2, and stays.</summary>
+    public static readonly VehicleProfile truck2_rock_press = new()
+    {
+        Stage = 1,
+        EngineSource = 20,
+        StopLine = XLine.Right(27.26f),
+        FirstArm = new ArmSpec(8f, 0f, 15.79f, 0.3f, ArmEnd.AtMin),
+        SecondArm = new ArmSpec(8f, -15.56f, 7.32f, 0.3f, ArmEnd.AtMax),
+    };
 }

@@ -95,6 +95,20 @@ public class VehiclesTwoPlayTests : EngineTest
         expect hidden "skip button"
         """;
 
+    public const string StonesCollector = """
+        expect scene 27
+        waitfor visible "btn_left" within 2s
+        # the loader comes from the right up to the stones
+        hold "btn_left" until hidden "btn_left" within 20s
+        # its arm down into the heap: the scoop
+        hold "btn_up" until hidden "btn_up" within 10s
+        waitfor visible "btn_right" within 9s
+        hold "btn_right" until hidden "btn_right" within 20s
+        waitfor state 1 within 6s
+        waitfor visible "next button" within 1s
+        expect hidden "skip button"
+        """;
+
     /// <summary>The next button, once the level is won, opens the loading screen towards the campaign's next level.</summary>
     private const string Next = """
 
@@ -119,6 +133,7 @@ public class VehiclesTwoPlayTests : EngineTest
         { 29, Cement, 1 },
         { 30, Rods, 5 },
         { 31, Roller, 1 },
+        { 27, StonesCollector, 1 },
     };
 
     [Theory]
@@ -140,6 +155,8 @@ public class VehiclesTwoPlayTests : EngineTest
         { 30, Rods, false, SceneIndex.MainMenu },
         { 31, Roller, false, 36 },
         { 31, Roller, true, SceneIndex.MainMenu },
+        { 27, StonesCollector, false, 28 },
+        { 27, StonesCollector, true, SceneIndex.MainMenu },
     };
 
     [Theory]
