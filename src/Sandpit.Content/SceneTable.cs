@@ -28,7 +28,7 @@ public sealed class SceneTable : ISceneCatalog
         Level(25, "excavator", ExcavatorScene.Build, "state controller5", 4, for_house: 29, noBanner: true),
         Level(26, "tree cutters", null, "state controller2", 3, for_building: 27),
         Level(27, "stones collector", StonesCollectorScene.Build, "state controller3", 1, for_building: 28, noBanner: true),
-        Level(28, "rock press", null, "state controller6", 2, for_building: 31, noBanner: true),
+        Level(28, "rock press", RockPressScene.Build, "state controller6", 2, for_building: 31, noBanner: true),
         Level(29, "cement", CementScene.Build, "state controller7", 1, for_house: 30),
         Level(30, "rods", RodsScene.Build, "state controller9", 5, for_house: 33, noBanner: true),
         Level(31, "road roller", RollerScene.Build, "state controller10", 1, for_building: 36),

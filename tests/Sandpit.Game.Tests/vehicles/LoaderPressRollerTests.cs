@@ -37,3 +37,96 @@ public class LoaderPressRollerTests : EngineTest
         TickUntil(() => State == 1, 6 * 60);
     }
 }
+
+/// <summary>The loaders' scoop and exit, and the rock press's three presses.</summary>
+public class LoaderAndPressTests : EngineTest
+{
+    private static int State => state_controller_trucks_l1l2.state;
+
+    private static (VehicleRig, truck1_stones_collector) Loader()
+    {
+        VehicleRig rig;
+        truck1_stones_collector loader;
+        using (Engine.Loop.DeferActivation())
+        {
+            rig = new VehicleRig("state controller3");
+            loader = rig.Add<truck1_stones_collector>("loader", 50f);
+            loader.rocksin_truck = new SceneObject("heap");
+            loader.rocksin_truck.AddComponent<SpriteRenderer>();
+            loader.rocksin_mud = new SceneObject("load", loader.first_part!.Transform);
+            loader.rocksin_mud.AddComponent<SpriteRenderer>();
+        }
+        Ticks(5);
+        return (rig, loader);
+    }
+
+    [Fact]
+    public void A_loader_ignores_the_exit_line_until_its_scoop_chain_has_finished()
+    {
+        var (rig, loader) = Loader();
+        HoldUntil(rig.Left, () => loader.stopmovement);
+        Assert.True(loader.Transform.Position.X <= 41.8f);
+        HoldUntil(rig.Up, () => loader.stopmovement_first_part);
+        Assert.False(rig.Up.IsActiveAndEnabled || rig.Right.IsActiveAndEnabled);
+
+        // while the scoop runs (5 s + 1 s + 1 s) the loader is carried past the exit: nothing happens
+        loader.Transform.Position = new System.Numerics.Vector3(66f, loader.Transform.Position.Y, 0);
+        Ticks(6 * 60);
+        Assert.False(loader.setfalse_aftercollide3);
+        Assert.False(loader.ifthistrue_start);
+        TickUntil(() => loader.setfalse_aftercollide3, 2 * 60); // now the exit counts, once
+        Assert.False(loader.ifthistrue_start);
+        TickUntil(() => State == 1, 6 * 60);
+    }
+
+    private static (VehicleRig, truck2_rock_press) Press()
+    {
+        VehicleRig rig;
+        truck2_rock_press press;
+        using (Engine.Loop.DeferActivation())
+        {
+            rig = new VehicleRig("state controller6");
+            press = rig.Add<truck2_rock_press>("press", 20f);
+            press.mud2 = new SceneObject("pressed");
+            press.mud2.AddComponent<SpriteRenderer>().Color = new Color(1, 1, 1, 0);
+        }
+        Ticks(2);
+        state_controller_trucks_l1l2.state = 1; // the loader of stage 0 is done
+        Ticks(2);
+        HoldUntil(rig.Right, () => press.stopmovement);
+        HoldUntil(rig.Down, () => press.stopmovement_first_part);
+        HoldUntil(rig.RightSec, () => press.stopmovement_second_part);
+        return (rig, press);
+    }
+
+    [Theory]
+    [InlineData("on", 3)]
+    [InlineData("off", 0)]
+    [InlineData("yes", 0)] // anything but "on"
+    public void The_press_needs_exactly_three_presses_and_buzzes_only_when_vibration_is_on(string vibration, int buzzes)
+    {
+        Prefs.SetString(PrefKeys.vibration_on, vibration);
+        var (rig, press) = Press();
+        var mud = press.mud2!.GetComponent<SpriteRenderer>()!;
+        float[] darker = [0.3f, 0.6f, 1f];
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.True(rig.Work.IsActiveAndEnabled);
+            Tap(rig.Work);
+            Assert.False(rig.Work.IsActiveAndEnabled);
+            Ticks(59); // the 0.5 s press and the 1 s wait: the button stays hidden
+            Assert.False(rig.Work.IsActiveAndEnabled);
+            Assert.Equal(darker[i], mud.Color.A, 2);
+            Assert.Equal(1, State); // the stage holds until the last return
+            Ticks(60 + 35); // and the 1 s return
+        }
+        Assert.Equal(2, State);
+        Assert.Equal(4, press.count);
+        Assert.True(rig.WhiteFade.ActiveSelf);
+        Assert.False(rig.Work.IsActiveAndEnabled);
+        Assert.Equal(buzzes, Log.Count("vibrate"));
+        Tap(rig.Work); // a fourth press does nothing
+        Ticks(120);
+        Assert.Equal(4, press.count);
+    }
+}

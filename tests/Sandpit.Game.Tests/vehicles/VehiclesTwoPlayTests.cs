@@ -109,6 +109,30 @@ public class VehiclesTwoPlayTests : EngineTest
         expect hidden "skip button"
         """;
 
+    public const string RockPress = """
+        expect scene 28
+        waitfor visible "btn_left" within 2s
+        # the mud loader scoops the heap away and drives out
+        hold "btn_left" until hidden "btn_left" within 20s
+        hold "btn_up" until hidden "btn_up" within 10s
+        waitfor visible "btn_right" within 9s
+        hold "btn_right" until hidden "btn_right" within 20s
+        waitfor state 1 within 6s
+        # the press drives in, boom down, ram over, three presses
+        waitfor visible "btn_right" within 2s
+        hold "btn_right" until hidden "btn_right" within 20s
+        hold "btn_down" until hidden "btn_down" within 10s
+        hold "btn_right_sec" until hidden "btn_right_sec" within 10s
+        tap "btn_start_drilling"
+        waitfor visible "btn_start_drilling" within 3s
+        tap "btn_start_drilling"
+        waitfor visible "btn_start_drilling" within 3s
+        tap "btn_start_drilling"
+        waitfor state 2 within 3s
+        waitfor visible "next button" within 1s
+        expect hidden "skip button"
+        """;
+
     /// <summary>The next button, once the level is won, opens the loading screen towards the campaign's next level.</summary>
     private const string Next = """
 
@@ -134,6 +158,7 @@ public class VehiclesTwoPlayTests : EngineTest
         { 30, Rods, 5 },
         { 31, Roller, 1 },
         { 27, StonesCollector, 1 },
+        { 28, RockPress, 2 },
     };
 
     [Theory]
@@ -157,6 +182,8 @@ public class VehiclesTwoPlayTests : EngineTest
         { 31, Roller, true, SceneIndex.MainMenu },
         { 27, StonesCollector, false, 28 },
         { 27, StonesCollector, true, SceneIndex.MainMenu },
+        { 28, RockPress, false, 31 },
+        { 28, RockPress, true, SceneIndex.MainMenu },
     };
 
     [Theory]
