@@ -26,7 +26,7 @@ public sealed class SceneTable : ISceneCatalog
         Washing(19, 'f'), Washing(20, 'g'), Washing(21, 'h'), Washing(22, 'i'), Washing(23, 'j'),
         Level(24, "crane", CraneScene.Build, "state controller1", 4, for_house: 25, noBanner: true),
         Level(25, "excavator", ExcavatorScene.Build, "state controller5", 4, for_house: 29, noBanner: true),
-        Level(26, "tree cutters", null, "state controller2", 3, for_building: 27),
+        Level(26, "tree cutters", TreeCuttersScene.Build, "state controller2", 3, for_building: 27),
         Level(27, "stones collector", StonesCollectorScene.Build, "state controller3", 1, for_building: 28, noBanner: true),
         Level(28, "rock press", RockPressScene.Build, "state controller6", 2, for_building: 31, noBanner: true),
         Level(29, "cement", CementScene.Build, "state controller7", 1, for_house: 30),

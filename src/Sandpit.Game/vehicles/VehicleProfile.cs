@@ -26,6 +26,9 @@ public sealed record VehicleProfile
     public ArmSpec FirstArm { get; init; }
     public ArmSpec SecondArm { get; init; }
 
+    /// <summary>A third arm part that turns against the second while the second is held (the tree cutters' head).</summary>
+    public ArmSpec ThirdArm { get; init; }
+
     /// <summary>
     /// For a machine whose arm ranges change from step to step of its work (the excavator digs, then
     /// dumps): one row per step. Empty: <see cref="FirstArm"/> and <see cref="SecondArm"/> hold throughout.

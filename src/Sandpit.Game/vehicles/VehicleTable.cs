@@ -133,4 +133,23 @@ public static class VehicleTable
         FirstArm = new ArmSpec(8f, 0f, 15.79f, 0.3f, ArmEnd.AtMin),
         SecondArm = new ArmSpec(8f, -15.56f, 7.32f, 0.3f, ArmEnd.AtMax),
     };
+
+    /// <summary>Tree cutter of the wood chain: drives in to x 22.11, raises the boom, lowers the stick (the head turns against it), cuts; 0 → 1.</summary>
+    public static readonly VehicleProfile truck_wood_cutter = new()
+    {
+        Stage = 0,
+        EngineSource = 38,
+        StopLine = XLine.Right(22.11f),
+        FirstArm = new ArmSpec(0f, -13.32f, 16.99f, 0.3f, ArmEnd.AtOrAboveMax),
+        SecondArm = new ArmSpec(16.99f, 1.34f, 45.24f, 0.3f, ArmEnd.AtOrBelowMin),
+        ThirdArm = new ArmSpec(16.99f, -20.4f, 51.38f, 0.3f, ArmEnd.None),
+        ExitLine = XLine.Right(64.7f),
+        HandoverStage = 1,
+    };
+
+    /// <summary>The second tree cutter: stage 1, stop line x 30; 1 → 2.</summary>
+    public static readonly VehicleProfile truck2_wood_cutter = truck_wood_cutter with { Stage = 1, StopLine = XLine.Right(30f), HandoverStage = 2 };
+
+    /// <summary>The third tree cutter: stage 2, stop line x 37.5; 2 → 3, the chain's end.</summary>
+    public static readonly VehicleProfile truck3_wood_cutter = truck_wood_cutter with { Stage = 2, StopLine = XLine.Right(37.5f), HandoverStage = 3 };
 }

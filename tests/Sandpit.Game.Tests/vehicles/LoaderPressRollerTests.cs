@@ -130,3 +130,66 @@ public class LoaderAndPressTests : EngineTest
         Assert.Equal(4, press.count);
     }
 }
+
+/// <summary>The tree cutters' three-part arm.</summary>
+public class TreeCutterTests : EngineTest
+{
+    private static (VehicleRig, truck_wood_cutter) Cutter()
+    {
+        VehicleRig rig;
+        truck_wood_cutter cutter;
+        using (Engine.Loop.DeferActivation())
+        {
+            rig = new VehicleRig("state controller2");
+            cutter = rig.Add<truck_wood_cutter>("cutter", 16f);
+            cutter.thirdpart = new SceneObject("head", cutter.second_part!.Transform);
+            cutter.trees1 = new SceneObject("tree");
+            cutter.trees1.AddComponent<SpriteRenderer>().SortingOrder = 3;
+        }
+        Ticks(5);
+        HoldUntil(rig.Right, () => cutter.stopmovement);
+        HoldUntil(rig.Up, () => cutter.stopmovement_first_part);
+        return (rig, cutter);
+    }
+
+    [Fact]
+    public void The_head_turns_against_the_stick_by_the_same_step_and_stops_when_the_stick_is_down()
+    {
+        var (rig, cutter) = Cutter();
+        Assert.Equal(WoodCutterController.TreeOrder, cutter.trees1!.GetComponent<SpriteRenderer>()!.SortingOrder);
+        Press(rig.RightSec);
+        Keep(9);
+        Assert.Equal(16.99f - 3f, cutter.roation_value_second_part, 3);
+        Assert.Equal(16.99f + 3f, cutter.roation_value_third_part, 3);
+        Assert.Equal(cutter.roation_value_third_part - 0.3f, cutter.thirdpart!.Transform.Rotation, 3); // posed each frame, before that frame's step
+        Keep(200); // far past the stick's end at 1.34
+        Release();
+        Assert.True(cutter.stopmovement_second_part);
+        Assert.Equal(1.34f, cutter.roation_value_second_part, 3);
+        Assert.Equal(16.99f + 53 * 0.3f, cutter.roation_value_third_part, 2); // short of its own end, 51.38
+        Assert.True(rig.Work.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void Turned_the_other_way_each_part_stops_at_its_own_end()
+    {
+        var (rig, cutter) = Cutter();
+        Press(rig.LeftSec);
+        Keep(200);
+        Release();
+        Assert.Equal(45.24f, cutter.roation_value_second_part, 3); // after 95 frames
+        Assert.Equal(-20.4f, cutter.roation_value_third_part, 3);  // after 125 frames
+        Assert.False(cutter.stopmovement_second_part); // raising the stick ends nothing
+    }
+
+    [Fact]
+    public void The_cut_takes_the_tree_with_the_boom_and_driving_resumes_3_3_seconds_after_the_button()
+    {
+        var (rig, cutter) = Cutter();
+        HoldUntil(rig.RightSec, () => cutter.stopmovement_second_part);
+        Tap(rig.Work);
+        Assert.Same(cutter.first_part!.Transform, cutter.trees1!.Transform.Parent);
+        var ticks = TickUntil(() => rig.Right.IsActiveAndEnabled, 5 * 60);
+        Assert.InRange(ticks, 3.3f * 60 - 3, 3.3f * 60 + 3);
+    }
+}

@@ -133,6 +133,39 @@ public class VehiclesTwoPlayTests : EngineTest
         expect hidden "skip button"
         """;
 
+    public const string TreeCutters = """
+        expect scene 26
+        # three machines in turn: drive to the tree, boom up, stick down, cut, carry it out
+        waitfor visible "btn_right" within 2s
+        hold "btn_right" until hidden "btn_right" within 20s
+        hold "btn_up" until hidden "btn_up" within 10s
+        hold "btn_right_sec" until hidden "btn_right_sec" within 10s
+        tap "btn_start_drilling"
+        waitfor visible "btn_right" within 5s
+        hold "btn_right" until hidden "btn_right" within 20s
+        waitfor state 1 within 6s
+        wait 0.3s
+        waitfor visible "btn_right" within 2s
+        hold "btn_right" until hidden "btn_right" within 20s
+        hold "btn_up" until hidden "btn_up" within 10s
+        hold "btn_right_sec" until hidden "btn_right_sec" within 10s
+        tap "btn_start_drilling"
+        waitfor visible "btn_right" within 5s
+        hold "btn_right" until hidden "btn_right" within 20s
+        waitfor state 2 within 6s
+        wait 0.3s
+        waitfor visible "btn_right" within 2s
+        hold "btn_right" until hidden "btn_right" within 20s
+        hold "btn_up" until hidden "btn_up" within 10s
+        hold "btn_right_sec" until hidden "btn_right_sec" within 10s
+        tap "btn_start_drilling"
+        waitfor visible "btn_right" within 5s
+        hold "btn_right" until hidden "btn_right" within 20s
+        waitfor state 3 within 6s
+        waitfor visible "next button" within 1s
+        expect hidden "skip button"
+        """;
+
     /// <summary>The next button, once the level is won, opens the loading screen towards the campaign's next level.</summary>
     private const string Next = """
 
@@ -159,6 +192,7 @@ public class VehiclesTwoPlayTests : EngineTest
         { 31, Roller, 1 },
         { 27, StonesCollector, 1 },
         { 28, RockPress, 2 },
+        { 26, TreeCutters, 3 },
     };
 
     [Theory]
@@ -184,6 +218,8 @@ public class VehiclesTwoPlayTests : EngineTest
         { 27, StonesCollector, true, SceneIndex.MainMenu },
         { 28, RockPress, false, 31 },
         { 28, RockPress, true, SceneIndex.MainMenu },
+        { 26, TreeCutters, false, 27 },
+        { 26, TreeCutters, true, SceneIndex.MainMenu },
     };
 
     [Theory]
