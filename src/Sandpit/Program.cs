@@ -39,6 +39,7 @@ public static class Program
         Engine.Set(PrefsStore.Open(options.Prefs ?? PrefsStore.DefaultPath()));
         if (options.Offline) Device.Reachability = NetworkReachability.NotReachable;
         if (!options.Headless) Device.UrlOpener = new DesktopUrlOpener();
+        if (!options.Headless) Device.Vibration = new Raylib.RaylibVibration();
 
         var settings = new RunSettings(options, catalog, sceneIndex, script, screenshot);
         bool screenshotFailed;
