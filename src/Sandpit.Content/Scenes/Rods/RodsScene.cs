@@ -49,7 +49,7 @@ public static class RodsScene
         var (cageGlow, bars, crossBars) = Cage();
 
         Rod(FirstRod, RackX, state: 1, TruckTag, bedGlow, carrier: truck.Transform, RodLow + 1);
-        Rod(SecondRod, RackX + 1.1f, state: 3, CageTag, cageGlow, carrier: null, RodLow);
+        Rod(SecondRod, RackX + 1.3f, state: 3, CageTag, cageGlow, carrier: null, RodLow);
 
         var laying = new SceneObject("rods laying").AddComponent<animations_riods>();
         laying.rods = bars;
@@ -103,7 +103,7 @@ public static class RodsScene
         halo.Color = halo.Color.WithAlpha(0);
         var pick = r.SceneObject.AddComponent<CircleCollider2D>();
         pick.Offset = new Vector2(-1.103f, 2.461f); // the rod's middle
-        pick.Radius = 0.5f;
+        pick.Radius = 0.72f; // 1.44 across: at least 140 px at 1920 × 1080
         pick.IsTrigger = true;
         r.SceneObject.Layer = VehicleController.DebrisLayer;
 
