@@ -94,15 +94,30 @@ public static class RodsScene
         return (glow, bars, cross);
     }
 
+    /// <summary>
+    /// Where a rod's middle is from the point it turns about: so that the rod flown to
+    /// (31.94, −4.07) and turned by −45.03 lies flat on the truck's bed, 2.7 above that point.
+    /// </summary>
+    public static readonly Vector2 MiddleFromPivot = new(-1.103f, 2.461f);
+
+    /// <summary>The rod's art with its pivot moved from its middle to the point it turns about.</summary>
+    private static Sprite Pivoted(Sprite s)
+    {
+        var size = s.SizeInPixels / s.PixelsPerUnit;
+        var pivot = new Vector2(0.5f - MiddleFromPivot.X / size.X, 0.5f - MiddleFromPivot.Y / size.Y);
+        return new Sprite(s.Texture, s.Uv, s.SizeInPixels, pivot, s.PixelsPerUnit, s.Name);
+    }
+
     /// <summary>A rod leaning on the stand: dragged in its stage, with a soft glow that pulses while it waits.</summary>
     private static rods_movement Rod(string name, float x, int state, string target, SceneObject glow, Transform? carrier, int order)
     {
         const float homeY = GroundY - 1.61f; // the rod's foot on the road
         var r = ShellParts.Sprite(name, "rods/rod", new Vector2(x, homeY), order);
-        var halo = VehiclePrefab.Part(r.Transform, "hint", "", Vector2.Zero, RodLow - 1, Art.Silhouette("rods/rod", Palette.Butter, grow: 8));
+        r.Sprite = Pivoted(r.Sprite!);
+        var halo = VehiclePrefab.Part(r.Transform, "hint", "", Vector2.Zero, RodLow - 1, Pivoted(Art.Silhouette("rods/rod", Palette.Butter, grow: 8)));
         halo.Color = halo.Color.WithAlpha(0);
         var pick = r.SceneObject.AddComponent<CircleCollider2D>();
-        pick.Offset = new Vector2(-1.103f, 2.461f); // the rod's middle
+        pick.Offset = MiddleFromPivot;
         pick.Radius = 0.72f; // 1.44 across: at least 140 px at 1920 × 1080
         pick.IsTrigger = true;
         r.SceneObject.Layer = VehicleController.DebrisLayer;
