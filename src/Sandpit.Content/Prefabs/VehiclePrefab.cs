@@ -99,11 +99,11 @@ public static class VehiclePrefab
     /// Soil thrown where a bucket bites or pours: brown clods falling and a puff of dust, in
     /// <paramref name="soil"/>'s colour. Looping; the member plays and stops it.
     /// </summary>
-    public static ParticleSystem SoilRush(Transform parent, string name, Vector2 at, Color soil, int order, float lean = 90)
+    public static ParticleSystem SoilRush(Transform parent, string name, Vector2 at, Color soil, int order, float lean = 90, float lifetime = 0.6f)
     {
-        var ps = System(parent, name, at, "scenery/dirt_dot", order);
+        var ps = System(parent, name, at, "scenery/clod", order);
         ps.RateOverTime = 40;
-        ps.StartLifetime = new MinMax(0.5f, 0.9f);
+        ps.StartLifetime = new MinMax(lifetime * 0.6f, lifetime); // short: the clods land about where the road is
         ps.StartSpeed = new MinMax(1.5f, 3f);
         ps.StartSize = new MinMax(0.1f, 0.22f);
         ps.StartColor = new ColorRange(soil, soil.WithAlpha(0.85f));

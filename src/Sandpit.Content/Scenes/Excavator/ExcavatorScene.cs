@@ -79,7 +79,7 @@ public static class ExcavatorScene
         var dirt = VehiclePrefab.DirtOf(false);
         excavator.dust_rush = VehiclePrefab.SoilRush(hole.Transform, "dig rush", new Vector2(0, 0.5f), dirt, o + 8);
         excavator.dustparticle = VehiclePrefab.SoilRush(bucket.Transform, "bucket dust", new Vector2(0.1f, -0.8f), dirt, o + 7);
-        excavator.dust_rush_tr = VehiclePrefab.SoilRush(bucket.Transform, "pour rush", new Vector2(0.3f, -0.7f), dirt, o + 7, lean: -90);
+        excavator.dust_rush_tr = VehiclePrefab.SoilRush(bucket.Transform, "pour rush", new Vector2(0.3f, -0.7f), dirt, o + 7, lean: -90, lifetime: 0.9f); // down into the tipper
         level.Buttons.Wire(excavator);
         return excavator;
     }
