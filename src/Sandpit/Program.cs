@@ -44,6 +44,7 @@ public static class Program
         Advertising.Provider = options.Ads == "simulated" ? Engine.Get<SimulatedAdProvider>() : new DesktopAdProvider();
         GameManager.Instance.DevKeys = options.DevKeys;
         if (!options.Headless) Device.UrlOpener = new DesktopUrlOpener();
+        if (!options.Headless) Device.Vibration = new Raylib.RaylibVibration();
 
         var settings = new RunSettings(options, catalog, sceneIndex, script, screenshot, monkey);
         bool screenshotFailed;

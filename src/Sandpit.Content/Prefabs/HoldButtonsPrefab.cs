@@ -86,6 +86,14 @@ public static class HoldButtonsPrefab
         Place(buttons.LeftSec, new Vector2(-Edge - Step, Edge));
     }
 
+    /// <summary>
+    /// One more big button on the hold buttons' canvas, for a level's own work (the water pump, the
+    /// mixer), drawn from the controls art with its held twin and hidden until the level shows it.
+    /// <paramref name="position"/> is in canvas pixels from <paramref name="anchor"/> (default: the bottom right corner).
+    /// </summary>
+    public static SceneObject Extra(HoldButtons buttons, string name, string art, Vector2 position, Vector2? anchor = null) =>
+        Hold(buttons.Right.Transform.Parent!, name, art, anchor ?? new Vector2(1, 0), position);
+
     private static void Place(SceneObject button, Vector2 position) =>
         button.GetComponent<RectTransform>()!.AnchoredPosition = position;
 

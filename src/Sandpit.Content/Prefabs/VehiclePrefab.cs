@@ -72,6 +72,56 @@ public static class VehiclePrefab
         return v;
     }
 
+    /// <summary>
+    /// A machine that never drives (an excavator on its tracks, a crane arm): its body and wheels
+    /// standing at <paramref name="position"/>, with no rigid body and no drive particles or trails.
+    /// The member gets the level's camera, flash and barrier; the scene adds its arm parts.
+    /// </summary>
+    public static T Machine<T>(string name, Vector2 position, VehicleLook look, Level level, int order = BodyOrder)
+        where T : VehicleController, new()
+    {
+        var root = new SceneObject(name);
+        root.Transform.Position = new Vector3(position, 0);
+        root.Transform.LocalScale = new Vector3(look.Scale, look.Scale, 1);
+        Part(root.Transform, "body", look.Body, Vector2.Zero, order);
+        for (var i = 0; i < look.Wheels.Length; i++)
+        {
+            var wheel = Part(root.Transform, $"wheel {i + 1}", look.Wheel, look.Wheels[i], order + look.WheelOrder);
+            wheel.Transform.LocalScale = new Vector3(look.WheelScale, look.WheelScale, 1);
+        }
+        var v = root.AddComponent<T>();
+        v.cam = level.Camera;
+        v.white_fade = level.WhiteFade;
+        v.boxcollider_wall_right = level.WallRight;
+        return v;
+    }
+
+    /// <summary>
+    /// Soil thrown where a bucket bites or pours: brown clods falling and a puff of dust, in
+    /// <paramref name="soil"/>'s colour. Looping; the member plays and stops it.
+    /// </summary>
+    public static ParticleSystem SoilRush(Transform parent, string name, Vector2 at, Color soil, int order, float lean = 90, float lifetime = 0.6f)
+    {
+        var ps = System(parent, name, at, "scenery/clod", order);
+        ps.RateOverTime = 40;
+        ps.StartLifetime = new MinMax(lifetime * 0.6f, lifetime); // short: the clods land about where the road is
+        ps.StartSpeed = new MinMax(1.5f, 3f);
+        ps.StartSize = new MinMax(0.1f, 0.22f);
+        ps.StartColor = new ColorRange(soil, soil.WithAlpha(0.85f));
+        ps.GravityModifier = 1f;
+        ps.Shape = EmitShape.Cone(40, 0.25f);
+        ps.Shape.Rotation = lean - 90;
+        var puff = System(ps.Transform, "puffs", Vector2.Zero, "scenery/dust_puff", order - 1);
+        puff.RateOverTime = 8;
+        puff.StartLifetime = new MinMax(0.8f, 1.2f);
+        puff.StartSpeed = new MinMax(0.3f, 0.8f);
+        puff.StartSize = new MinMax(0.4f, 0.8f);
+        puff.StartColor = new ColorRange(soil.WithAlpha(0.6f), Palette.Dust.WithAlpha(0.7f));
+        puff.ColorOverLifetime = [new ColorKey(0, Color.White), new ColorKey(1, new Color(1, 1, 1, 0))];
+        puff.Shape = EmitShape.Cone(60, 0.3f);
+        return ps;
+    }
+
     /// <summary>A sprite child placed in its parent's local units.</summary>
     public static SpriteRenderer Part(Transform parent, string name, string art, Vector2 local, int order, Sprite? sprite = null)
     {
@@ -93,9 +143,9 @@ public static class VehiclePrefab
         return animator;
     }
 
-    /// <summary>Idle until "motion" is set, then the driving clip, looping, until it is cleared.</summary>
-    public static AnimatorController Motion(AnimationClip driving) =>
-        new AnimatorController(new AnimationClip("idle"), driving)
+    /// <summary>Idle (or <paramref name="idle"/>'s pose) until "motion" is set, then the driving clip, looping, until it is cleared.</summary>
+    public static AnimatorController Motion(AnimationClip driving, AnimationClip? idle = null) =>
+        new AnimatorController(idle ?? new AnimationClip("idle"), driving)
             .AddBool(VehicleController.Motion)
             .AddTransition("idle", driving.Name, VehicleController.Motion, whenTrue: true)
             .AddTransition(driving.Name, "idle", VehicleController.Motion, whenTrue: false);

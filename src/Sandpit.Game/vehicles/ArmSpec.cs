@@ -38,3 +38,6 @@ public readonly record struct ArmSpec(float Start, float Min, float Max, float S
         _ => false,
     };
 }
+
+/// <summary>The two arm parts' ranges in one step of a machine's work.</summary>
+public readonly record struct ArmStep(ArmSpec First, ArmSpec Second);

@@ -142,11 +142,20 @@ public abstract partial class VehicleController
     }
 
     /// <summary>Each held button turns its part by one step, clamped; up and down held together cancel out.</summary>
+    /// <summary>A part with no range in the current step does not turn.</summary>
     protected virtual void TurnHeldArms()
     {
-        if (holdup) roation_value_first_part = FirstArm.Turn(roation_value_first_part, +1);
-        if (holddown) roation_value_first_part = FirstArm.Turn(roation_value_first_part, -1);
-        if (holdright) roation_value_second_part = SecondArm.Turn(roation_value_second_part, +1);
-        if (holdleft) roation_value_second_part = SecondArm.Turn(roation_value_second_part, -1);
+        var first = FirstArm;
+        if (first.Exists)
+        {
+            if (holdup) roation_value_first_part = first.Turn(roation_value_first_part, +1);
+            if (holddown) roation_value_first_part = first.Turn(roation_value_first_part, -1);
+        }
+        var second = SecondArm;
+        if (second.Exists)
+        {
+            if (holdright) roation_value_second_part = second.Turn(roation_value_second_part, +1);
+            if (holdleft) roation_value_second_part = second.Turn(roation_value_second_part, -1);
+        }
     }
 }

@@ -101,9 +101,12 @@ public abstract partial class VehicleController : Behaviour
 
     protected int EngineSource => Profile.EngineSource;
 
-    /// <summary>The arm ranges in force (a member may change them from step to step).</summary>
-    protected virtual ArmSpec FirstArm => Profile.FirstArm;
-    protected virtual ArmSpec SecondArm => Profile.SecondArm;
+    /// <summary>The step of the member's work whose arm ranges are in force (0 for most members).</summary>
+    protected virtual int ArmStepIndex => 0;
+
+    /// <summary>The arm ranges in force: the profile's row for the current step.</summary>
+    protected virtual ArmSpec FirstArm => Profile.ArmsAt(ArmStepIndex).First;
+    protected virtual ArmSpec SecondArm => Profile.ArmsAt(ArmStepIndex).Second;
 
     private float X => Transform.Position.X;
 
@@ -271,7 +274,7 @@ public abstract partial class VehicleController : Behaviour
     /// </summary>
     protected void ShowWhiteFlash()
     {
-        white_fade?.SetActive(true);
+        WhiteFlash?.SetActive(true);
         if (_removalScheduled) Engine.Scheduler.After(1f, _endFlash ??= setfalses);
         else Invoke(nameof(setfalses), 1f);
     }
@@ -279,6 +282,9 @@ public abstract partial class VehicleController : Behaviour
     /// <summary>Hides the white flash.</summary>
     public void setfalses()
     {
-        if (white_fade is { IsDestroyed: false }) white_fade.SetActive(false);
+        if (WhiteFlash is { IsDestroyed: false } flash) flash.SetActive(false);
     }
+
+    /// <summary>The white flash this member shows (the park-and-return trucks name theirs differently).</summary>
+    protected virtual SceneObject? WhiteFlash => white_fade;
 }

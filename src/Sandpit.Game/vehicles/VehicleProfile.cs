@@ -26,11 +26,24 @@ public sealed record VehicleProfile
     public ArmSpec FirstArm { get; init; }
     public ArmSpec SecondArm { get; init; }
 
+    /// <summary>A third arm part that turns against the second while the second is held (the tree cutters' head).</summary>
+    public ArmSpec ThirdArm { get; init; }
+
+    /// <summary>
+    /// For a machine whose arm ranges change from step to step of its work (the excavator digs, then
+    /// dumps): one row per step. Empty: <see cref="FirstArm"/> and <see cref="SecondArm"/> hold throughout.
+    /// </summary>
+    public ArmStep[] Steps { get; init; } = [];
+
     /// <summary>Where the vehicle takes over its own drive and rolls out of the picture.</summary>
     public XLine ExitLine { get; init; } = XLine.None;
 
     /// <summary>The stage set by the handover five seconds after the exit line, or −1.</summary>
     public int HandoverStage { get; init; } = -1;
+
+    /// <summary>The arm ranges of <paramref name="step"/>; past the last step no arm turns any more.</summary>
+    public ArmStep ArmsAt(int step) =>
+        Steps.Length == 0 ? new ArmStep(FirstArm, SecondArm) : (uint)step < (uint)Steps.Length ? Steps[step] : default;
 
     public bool IsLiveIn(int stage) => stage == Stage || (ReturnStage >= 0 && stage == ReturnStage);
 }

@@ -3,9 +3,10 @@ namespace Sandpit.Game;
 /// <summary>
 /// The desert truck, a level of its own (live in stage 0, drive buttons only): the player drives it
 /// out past x 64.7 and its handover sets stage 1. The dump truck of the excavator level is the same
-/// kind of truck and calls <see cref="start_tries"/> and <see cref="stop_tries"/> the same way.
+/// kind of truck (<see cref="truck2_diging"/> has its fields) and is moved with
+/// <see cref="start_tries"/> and <see cref="stop_tries"/>.
 /// </summary>
-public sealed class truck_desert : VehicleController
+public class truck_desert : VehicleController
 {
     public static truck_desert? instance;
 

@@ -171,10 +171,16 @@ public class BootAndLoadingTests : EngineTest
         Assert.Equal(SceneIndex.MainMenu, Scene);
     }
 
+    /// <summary>A level of the table not built yet (the last unbuilt one), no such index at all, and a negative one.</summary>
+    public static TheoryData<int> Unbuilt => new()
+    {
+        Sandpit.Content.SceneTable.Rows.LastOrDefault(r => r.IsLevel && !r.IsBuilt)?.Index ?? 77,
+        77,
+        -1,
+    };
+
     [Theory]
-    [InlineData(30)]  // a level not in the build yet
-    [InlineData(77)]  // no such index at all
-    [InlineData(-1)]
+    [MemberData(nameof(Unbuilt))]
     public void A_target_that_is_not_in_the_build_is_logged_and_the_main_menu_opens(int target)
     {
         StartGame(SceneIndex.MainMenu);
