@@ -27,7 +27,7 @@ public class CampaignScriptTests : IDisposable
 
         Assert.True(runner.Passed, runner.Failure);
         Assert.True(Log.Contains("HandleInterstitialClosed event received"));
-        Assert.Equal(Sandpit.Game.SceneIndex.MainMenu, Engine.Scenes.ActiveSceneIndex);
-        Assert.Equal(24, Prefs.GetInt("Value_of_house")); // the resume point the crane chain stored
+        Assert.Equal(25, Engine.Scenes.ActiveSceneIndex);
+        Assert.Equal(25, Prefs.GetInt("Value_of_house")); // the excavator is where the campaign resumes now
     }
 }
