@@ -54,7 +54,7 @@ public sealed class SceneTable : ISceneCatalog
 
     /// <summary>A truck-assembly level: its next button leads to the washing level of the same truck.</summary>
     private static SceneRow Assembly(int index, char truck) =>
-        new(index, $"assembly {truck}", null, "state_controller_assmbling_trucks", asmb: index + 10, Music: MusicTrack.Game);
+        new(index, $"assembly {truck}", AssemblyScene.Build, "state_controller_assmbling_trucks", asmb: index + 10, Music: MusicTrack.Game);
 
     /// <summary>A truck-washing level: its next button leads back to the truck choice.</summary>
     private static SceneRow Washing(int index, char truck) =>

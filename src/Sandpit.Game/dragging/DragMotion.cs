@@ -61,6 +61,21 @@ public static class DragMotion
         });
 
     /// <summary>
+    /// Ends every tween on the object (the pulse, a glide) and sets its scale to <paramref name="scale"/>
+    /// at once, for things drawn smaller or larger than 1. Ended, not paused, so that a part picked up a
+    /// thousand times leaves nothing behind.
+    /// </summary>
+    public static void StopPulse(Transform t, Vector3 scale)
+    {
+        Tweens.Kill(t);
+        t.LocalScale = scale;
+    }
+
+    /// <summary>The idle pulse around another rest size: to 1.1 times <paramref name="rest"/> in x and y and back, for ever.</summary>
+    public static Tween StartPulse(Transform t, Vector3 rest, float seconds = PulseSeconds) =>
+        t.ScaleTo(new Vector3(rest.X * PulseScale, rest.Y * PulseScale, rest.Z), seconds).SetLoops(-1, LoopType.Yoyo);
+
+    /// <summary>
     /// Whether a screen point is inside the window's view; a drag released outside it (the pointer
     /// left the window) should go home rather than stay where nobody can reach it.
     /// </summary>
