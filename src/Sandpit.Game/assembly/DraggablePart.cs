@@ -76,6 +76,16 @@ public abstract class DraggablePart : Behaviour, IPointerHandler, ITriggerHandle
         instial = new Vector3(x, y, 0);
     }
 
+    /// <summary>
+    /// A part shown for its step clears the class's flags at once, not only when it starts a tick
+    /// later: a finger already on it when it appears is answered.
+    /// </summary>
+    protected override void OnEnable()
+    {
+        DragOff = false;
+        TargetLock = false;
+    }
+
     protected override void Update() => showdrag = DragOff;
 
     // ---- the pointer ---------------------------------------------------------------------------

@@ -24,7 +24,7 @@ public static class AssemblyScene
     /// <summary>A tray cell, and the row pitch; parts are drawn at most full size to fit their cell.</summary>
     public static readonly Vector2 Cell = new(3.1f, 1.5f);
     public const float ColumnX = 1.72f, RowPitch = 1.75f;
-    public const int BackdropOrder = -100, RackOrder = 5, ChassisOrder = 20, OutlineOrder = 25, PlacedOrder = 30,
+    public const int BackdropOrder = -100, RackOrder = 5, ChassisOrder = 20, PlacedOrder = 30, OutlineOrder = 39,
         BarOrder = 40, TrayOrder = 50, HeldOrder = 300;
     public static readonly Color OutlineColour = new(0.153f, 0.2f, 0.314f, 0.55f); // ink shade, see-through
 
