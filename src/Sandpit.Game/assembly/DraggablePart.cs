@@ -145,7 +145,7 @@ public abstract class DraggablePart : Behaviour, IPointerHandler, ITriggerHandle
 
     // ---- contact -------------------------------------------------------------------------------
 
-    public void OnTriggerEnter2D(Collider2D other)
+    public virtual void OnTriggerEnter2D(Collider2D other)
     {
         if (state != DirectorState || !IsTarget(other)) return;
         Touched(other);
