@@ -52,4 +52,19 @@ public class AssemblyPlayTests : EngineTest
         Assert.Equal(rest, state_controller_assmbling_trucks.state);
         Assert.Equal(scene + 10, loading_controller.loadlevelindex);
     }
+
+    [Fact]
+    public void The_assembly_path_runs_from_the_truck_choice_through_truck_a_to_its_washing_hop()
+    {
+        StartGame(SceneIndex.TruckChoice);
+        var build = BuildTruck(4).Replace("expect scene 4\n", "").Replace("waitfor scene 1 within 2s", "");
+        Play(SceneIndex.TruckChoice, $"""
+            wait 0.5s
+            tap "button1"
+            waitfor scene 4 within 10s
+            {build}
+            waitfor scene 1 within 2s
+            """, 60);
+        Assert.Equal(14, loading_controller.loadlevelindex); // the washing of truck A (the menu until it is built)
+    }
 }

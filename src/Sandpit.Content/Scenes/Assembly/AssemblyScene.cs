@@ -131,15 +131,16 @@ public static class AssemblyScene
                 if (p.Part == "wheel") wheels.Add(p.Name);
                 continue;
             }
-            var outline = new SceneObject($"{p.Name} outline", root.Transform) { Tag = TagOf(i) };
-            outline.Transform.LocalPosition = new Vector3(p.Mount + ground, 0);
-            var r = outline.AddComponent<SpriteRenderer>();
+            // the place (its tag and collider) stays still while its dark shape pulses, so the
+            // collider is never rebuilt for a new scale
+            var place = new SceneObject($"{p.Name} outline", root.Transform) { Tag = TagOf(i) };
+            place.Transform.LocalPosition = new Vector3(p.Mount + ground, 0);
+            var r = ShellParts.Sprite("shape", art, Vector2.Zero, OutlineOrder, place.Transform);
             r.Sprite = Art.Silhouette(art, OutlineColour, 4);
-            r.SortingOrder = OutlineOrder;
-            var box = outline.AddComponent<BoxCollider2D>();
-            box.Size = r.Sprite.Size;
-            box.IsTrigger = true;
-            outlines[i] = outline;
+            // solid but static: the parts' triggers find it, and neighbouring outlines, which
+            // overlap, make no pairs with each other (two static colliders never touch)
+            place.AddComponent<BoxCollider2D>().Size = r.Sprite.Size;
+            outlines[i] = r.SceneObject;
         }
         return new BuiltTruck(root, outlines, wheels.ToArray());
     }
