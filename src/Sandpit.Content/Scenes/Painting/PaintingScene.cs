@@ -90,6 +90,9 @@ public static class PaintingScene
         truck.point_to_focus = focus;
         truck.white_fasde = level.WhiteFade;
         truck.brush_paint = roller.SceneObject;
+        var view = new SceneObject("wall view").AddComponent<WallView>();
+        view.Camera = level.Camera;
+        view.Wall = focus;
         truck.bars = bar.SceneObject;
     }
 
