@@ -8,7 +8,8 @@ namespace Sandpit.Benchmarks;
 /// <summary>
 /// One simulation tick of a drag-to-outline level while a finger holds a part and wiggles it near
 /// its home, never reaching its place: the seven-part truck (scene 9), the tower with its truck
-/// parked and a floor's pallet held (34), and the large room with a decoration held (35). The
+/// parked and a floor's pallet held (34), and the large room with a decoration held (35); or the
+/// same levels untouched, the next part pulsing on its shelf. The
 /// part follows the pointer every tick, its trigger is tested against every outline. Steady state
 /// should allocate nothing.
 /// </summary>
@@ -20,6 +21,10 @@ public class DragBenchmarks
 
     [Params(9, 34, 35)]
     public int Scene;
+
+    /// <summary>False: nobody touches the screen and the next part pulses on its shelf.</summary>
+    [Params(true, false)]
+    public bool Held;
 
     [GlobalSetup]
     public void Setup()
@@ -43,16 +48,17 @@ public class DragBenchmarks
         var at = held.Transform.Position;
         var home = Camera.Main!.WorldToScreenPoint(new Vector2(at.X, at.Y));
         _path = Enumerable.Range(0, 120).Select(i => home + 60 * new Vector2(MathF.Cos(i * MathF.Tau / 120), MathF.Sin(i * MathF.Tau / 120))).ToArray();
-        Engine.Input.Apply(home, held: true);
+        if (!Held) _path = [new Vector2(5, 5)];
+        Engine.Input.Apply(home, held: Held);
         Engine.Tick();
         for (var i = 0; i < 600; i++) DragTick();
-        if (!held.IsHeld) throw new InvalidOperationException($"{part} is not held");
+        if (held.IsHeld != Held) throw new InvalidOperationException($"{part} should {(Held ? "" : "not ")}be held");
     }
 
     [Benchmark]
     public void DragTick()
     {
-        Engine.Input.Apply(_path[_tick++ % _path.Length], held: true);
+        Engine.Input.Apply(_path[_tick++ % _path.Length], held: Held);
         Engine.Tick();
     }
 }

@@ -47,9 +47,7 @@ public abstract class BuildingDirector : Behaviour
         var token = k - 1 < items.Length ? items[k - 1] : null;
         token?.SetActive(true);
         if (k - 1 < todestory.Length && todestory[k - 1] is { } gone) Destroy(gone);
-        if (token is null) return;
-        var rest = token.GetComponent<DraggablePart>()?.restscale ?? 1f;
-        DragMotion.StartPulse(token.Transform, new System.Numerics.Vector3(rest, rest, 1));
+        DraggablePart.Pulse(token);
     }
 
     /// <summary>The building stands: the back wall shows and the camera goes to it; the truck may leave (25).</summary>

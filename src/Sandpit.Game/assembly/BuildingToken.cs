@@ -34,7 +34,7 @@ public abstract class BuildingToken : DraggablePart
     protected override void Start()
     {
         sp?.Stop();
-        spr ??= GetComponent<SpriteRenderer>();
+        spr ??= GetComponentInChildren<SpriteRenderer>();
         base.Start();
     }
 
@@ -44,7 +44,7 @@ public abstract class BuildingToken : DraggablePart
     {
         ShowIndicator(false);
         if (spr is not null) spr.FadeTo(0f, 0f);
-        DragMotion.StopPulse(Transform, Transform.LocalScale);
+        StopPulse(Transform.LocalScale);
         var s = DirectorState;
         if (!Reveal(s)) SceneObject.SetActive(false);
     }

@@ -35,6 +35,11 @@ public abstract class DraggablePart : Behaviour, IPointerHandler, ITriggerHandle
     public float x, y;
     /// <summary>The size at rest and while held (1 unless the scene draws the part smaller on its shelf).</summary>
     public float restscale = 1f, heldscale = 1f;
+    /// <summary>
+    /// The part's drawing, when it is a child of the part: the idle pulse breathes on it instead of on
+    /// the part, so the part's collider keeps its size (a collider that changes size is rebuilt).
+    /// </summary>
+    public Transform? art;
 
     [NotCopied] private bool _held;
 
@@ -96,7 +101,7 @@ public abstract class DraggablePart : Behaviour, IPointerHandler, ITriggerHandle
         Sound.Play(Row.PressSound);
         Sound.Stop(Row.PressStops);
         OnPressed();
-        DragMotion.StopPulse(Transform, HeldScale);
+        StopPulse(HeldScale);
         offset = DragMotion.Grab(Transform);
         _held = true;
     }
@@ -132,7 +137,7 @@ public abstract class DraggablePart : Behaviour, IPointerHandler, ITriggerHandle
     {
         ShowIndicator(false);
         if (Renderer is { } r) r.SortingOrder = LowOrder;
-        DragMotion.StopPulse(Transform, Transform.LocalScale);
+        StopPulse(Transform.LocalScale);
         if (restscale != heldscale) Transform.ScaleTo(RestScale, DragMotion.PulseSeconds);
         DragMotion.GlideTo(Transform, instial, 0.3f, ArrivedHome);
     }
@@ -140,7 +145,24 @@ public abstract class DraggablePart : Behaviour, IPointerHandler, ITriggerHandle
     private void ArrivedHome()
     {
         OnArrivedHome();
-        DragMotion.StartPulse(Transform, RestScale);
+        Pulse(SceneObject);
+    }
+
+    /// <summary>Starts the idle pulse of a part (on its drawing when it has one), or of any other object.</summary>
+    public static void Pulse(SceneObject? o, float seconds = DragMotion.PulseSeconds)
+    {
+        if (o is null) return;
+        var part = o.GetComponent<DraggablePart>();
+        if (part?.art is { } art) DragMotion.StartPulse(art, Vector3.One, seconds);
+        else if (part is not null) DragMotion.StartPulse(o.Transform, part.RestScale, seconds);
+        else DragMotion.StartPulse(o.Transform, Vector3.One, seconds);
+    }
+
+    /// <summary>Stops the part's pulse (and its drawing's) and gives it <paramref name="scale"/> at once.</summary>
+    protected void StopPulse(Vector3 scale)
+    {
+        DragMotion.StopPulse(Transform, scale);
+        if (art is not null) DragMotion.StopPulse(art, Vector3.One);
     }
 
     // ---- contact -------------------------------------------------------------------------------

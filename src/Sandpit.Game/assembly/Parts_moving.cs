@@ -63,7 +63,7 @@ public sealed class Parts_moving : DraggablePart
     protected override void Start()
     {
         if (spr.Length == 0) spr = new SpriteRenderer?[1];
-        spr[0] = GetComponent<SpriteRenderer>();
+        spr[0] = GetComponentInChildren<SpriteRenderer>();
         base.Start();
     }
 
@@ -93,7 +93,7 @@ public sealed class Parts_moving : DraggablePart
 
     protected override void Accept(Collider2D target)
     {
-        DragMotion.StopPulse(Transform, HeldScale);
+        StopPulse(HeldScale);
         var outline = Outline;
         if (outline is not null) DragMotion.StopPulse(outline.Transform, Vector3.One);
         if (Renderer is { } r)

@@ -58,7 +58,7 @@ public sealed class item_mover_decoration1 : DraggablePart
     protected override void Start()
     {
         if (spr.Length == 0) spr = new SpriteRenderer?[1];
-        spr[0] ??= GetComponent<SpriteRenderer>();
+        spr[0] ??= GetComponentInChildren<SpriteRenderer>();
         Count = 0;
         bar = SceneObject.Find("bar");
         base.Start();
@@ -119,18 +119,14 @@ public sealed class item_mover_decoration1 : DraggablePart
             r.SortingOrder = sort;
             if (orginal is not null) r.Sprite = orginal;
         }
-        DragMotion.StopPulse(Transform, HeldScale);
+        StopPulse(HeldScale);
         var to = targetp is not null ? targetp.Transform.Position with { Z = 0 } : Transform.Position;
         Transform.MoveTo(to, SettleSeconds).OnComplete(Settled);
     }
 
     private void Settled()
     {
-        if (nexobject is not null)
-        {
-            var rest = nexobject.GetComponent<DraggablePart>()?.restscale ?? 1f;
-            DragMotion.StartPulse(nexobject.Transform, new Vector3(rest, rest, 1));
-        }
+        Pulse(nexobject);
         HoldInput(false);
         dragoff = false;
         targetlock = false;

@@ -66,7 +66,7 @@ public sealed class painting_brush : DraggablePart, IPaintingBrush
         var n = Areas;
         num = new float[n];
         if (setfalse.Length < n) setfalse = new bool[n];
-        spr ??= GetComponent<SpriteRenderer>();
+        spr ??= GetComponentInChildren<SpriteRenderer>();
         sp?.Stop();
         sp2?.Stop();
         base.Start();

@@ -96,10 +96,7 @@ public sealed class state_controller_assmbling_trucks : Behaviour
     /// <summary>Starts the pulse of bar part <paramref name="a"/>.</summary>
     public void reflect_bar_items_fun(int a)
     {
-        var part = At(reflect_item_bar, a);
-        if (part is null) return;
-        var rest = part.GetComponent<DraggablePart>() is { } p ? p.restscale : 1f;
-        DragMotion.StartPulse(part.Transform, new Vector3(rest, rest, 1), BarPulseSeconds);
+        DraggablePart.Pulse(At(reflect_item_bar, a), BarPulseSeconds);
     }
 
     private static void Pulse(SceneObject? o)

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Sandpit.Game;
 
 /// <summary>
@@ -46,11 +44,7 @@ public sealed class state_controller_decoration1 : Behaviour
     protected override void Update()
     {
         show_state = state;
-        if (state == 1 && Once(0) && items.Length > 0 && items[0] is { } first)
-        {
-            var rest = first.GetComponent<DraggablePart>()?.restscale ?? 1f;
-            DragMotion.StartPulse(first.Transform, new Vector3(rest, rest, 1));
-        }
+        if (state == 1 && Once(0) && items.Length > 0) DraggablePart.Pulse(items[0]);
         if (state == RevealState && Once(1))
             for (var i = 1; i <= (IsLarge ? 6 : 4) && i < items.Length; i++) items[i]?.SetActive(true);
         if (state == EndState && Once(2))

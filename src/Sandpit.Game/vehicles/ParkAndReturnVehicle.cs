@@ -117,7 +117,7 @@ public sealed class truck_painter : ParkAndReturnVehicle
         bars?.SetActive(true);
         if (brush_paint is null) return;
         brush_paint.SetActive(true);
-        DragMotion.StartPulse(brush_paint.Transform);
+        DraggablePart.Pulse(brush_paint);
     }
 }
 

@@ -24,7 +24,7 @@ public sealed class BuildingRevealTests : EngineTest
         // from the truck bed at x 41.5 to 29.5: over the site (x 30.5 to 37.5) and out the other side
         Run(DriveIn + "\ndrag \"token 1\" by -12,0\nwait 0.1s", 30);
         Assert.True(object_buildings.dragoff);
-        Assert.Equal(0, SceneObject.Find("token 1")!.GetComponent<SpriteRenderer>()!.Color.A);
+        Assert.Equal(0, SceneObject.Find("token 1")!.GetComponentInChildren<SpriteRenderer>()!.Color.A);
     }
 
     [Fact]

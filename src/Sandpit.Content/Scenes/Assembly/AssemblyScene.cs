@@ -164,15 +164,14 @@ public static class AssemblyScene
             var alone = i == pieces.Count - 1 && pieces.Count % 2 == 1;
             var local = new Vector2(alone ? 0 : (i % 2 == 0 ? -ColumnX : ColumnX), ((rows - 1) / 2f - row) * RowPitch);
             var art = TruckParts.Art(n, p.Part);
-            var r = ShellParts.Sprite($"{p.Name} part", art, local, TrayOrder + i, tray.Transform);
+            var (o, r) = DraggablePrefab.Build($"{p.Name} part", art, local, TrayOrder + i, tray.Transform);
             var size = r.Sprite!.Size;
             var fit = MathF.Min(1f, MathF.Min(Cell.X / size.X, Cell.Y / size.Y));
-            r.Transform.LocalScale = new Vector3(fit, fit, 1);
-            var box = r.SceneObject.AddComponent<BoxCollider2D>();
-            box.Size = size;
-            box.IsTrigger = true;
+            o.Transform.LocalScale = new Vector3(fit, fit, 1);
 
-            var part = r.SceneObject.AddComponent<Parts_moving>();
+            var part = o.AddComponent<Parts_moving>();
+            part.art = r.Transform;
+            part.spr = [r];
             part.state = i + 1;
             part.nextstate = i + 2;
             part.terxt = TagOf(i);

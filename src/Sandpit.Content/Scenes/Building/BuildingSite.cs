@@ -127,14 +127,12 @@ public static class BuildingSite
 
     private static TToken Token<TToken>(int s, string art, SceneObject[] pieces, SceneObject marker) where TToken : BuildingToken, new()
     {
-        var r = ShellParts.Sprite($"token {s}", art, new Vector2(TokenX, TokenY), TokenOrder);
+        var (o, r) = DraggablePrefab.Build($"token {s}", art, new Vector2(TokenX, TokenY), TokenOrder);
         var size = r.Sprite!.Size;
         var fit = MathF.Min(TokenSize / size.X, TokenSize / size.Y);
-        r.Transform.LocalScale = new Vector3(fit, fit, 1);
-        var box = r.SceneObject.AddComponent<BoxCollider2D>();
-        box.Size = size;
-        box.IsTrigger = true;
-        var token = r.SceneObject.AddComponent<TToken>();
+        o.Transform.LocalScale = new Vector3(fit, fit, 1);
+        var token = o.AddComponent<TToken>();
+        token.art = r.Transform;
         token.state = s;
         token.x = TokenX;
         token.y = TokenY;
@@ -145,7 +143,7 @@ public static class BuildingSite
         token.itemmover = pieces;
         token.indecator_house = marker;
         token.sp = ShellParts.Puffs($"step {s} dust", new Vector2(SiteX, GroundY + 0.3f), 6f, 40);
-        r.SceneObject.SetActive(false);
+        o.SetActive(false);
         return token;
     }
 }

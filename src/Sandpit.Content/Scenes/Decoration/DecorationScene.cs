@@ -84,13 +84,10 @@ public static class DecorationScene
         var local = new Vector2((i % FirstBatch - (FirstBatch - 1) / 2f) * SlotPitch, 0.05f);
         slot.Transform.LocalPosition = new Vector3(local, 0);
 
-        var r = ShellParts.Sprite(item.Name, art, local, ItemOrder + i, shelf);
+        var (o, r) = DraggablePrefab.Build(item.Name, art, local, ItemOrder + i, shelf);
         var size = r.Sprite!.Size;
         var fit = MathF.Min(1f, MathF.Min(SlotFit.X / size.X, SlotFit.Y / size.Y));
-        r.Transform.LocalScale = new Vector3(fit, fit, 1);
-        var box = r.SceneObject.AddComponent<BoxCollider2D>();
-        box.Size = size;
-        box.IsTrigger = true;
+        o.Transform.LocalScale = new Vector3(fit, fit, 1);
 
         var place = new SceneObject($"{item.Name} place") { Tag = $"place {i + 1}" };
         place.Transform.Position = new Vector3(item.At, 0);
@@ -102,7 +99,9 @@ public static class DecorationScene
         glow.SceneObject.AddComponent<PulseWhileShown>();
         glow.SceneObject.SetActive(false);
 
-        var d = r.SceneObject.AddComponent<item_mover_decoration1>();
+        var d = o.AddComponent<item_mover_decoration1>();
+        d.art = r.Transform;
+        d.spr = [r];
         d.state = i + 1;
         d.nextstate = i + 2;
         d.terxt = place.Tag;

@@ -98,11 +98,10 @@ public static class PaintingScene
 
     private static painting_brush Roller(string name, SpriteRenderer[] paints, SpriteRenderer[] hints, Vector2 wallMiddle, float wallWidth)
     {
-        var r = ShellParts.Sprite(name, "painting/roller", RollerHome, RollerOrder);
-        var box = r.SceneObject.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(1.3f, 1.3f); // the whole roller, handle and all, for small fingers
-        box.IsTrigger = true;
-        var brush = r.SceneObject.AddComponent<painting_brush>();
+        // the whole roller, handle and all, is the handle for small fingers and the paint's edge
+        var (o, r) = DraggablePrefab.Build(name, "painting/roller", RollerHome, RollerOrder, colliderSize: new Vector2(1.3f, 1.3f));
+        var brush = o.AddComponent<painting_brush>();
+        brush.art = r.Transform;
         brush.state = 1;
         brush.x = RollerHome.X;
         brush.y = RollerHome.Y;
@@ -112,7 +111,7 @@ public static class PaintingScene
         brush.paints = paints;
         brush.indecarotes = hints;
         brush.setfalse = new bool[paints.Length];
-        brush.sp = Drips(r.Transform);
+        brush.sp = Drips(o.Transform);
         brush.sp2 = ShellParts.Puffs("paint sparkle", new Vector2(wallMiddle.X, GroundY + 3.5f), wallWidth, HintOrder + 1);
         return brush;
     }
