@@ -35,6 +35,8 @@ public sealed class Parts_moving : DraggablePart
     public SceneObject? truck;
     /// <summary>Its outline has started pulsing in this drag.</summary>
     public bool indecator_on;
+    /// <summary>A little burst where it lands on the truck (optional).</summary>
+    public ParticleSystem? landpuff;
 
     protected override DragRow Row => DragRow.Parts_moving;
     protected override bool DragOff { get => dragoff; set => dragoff = value; }
@@ -108,6 +110,11 @@ public sealed class Parts_moving : DraggablePart
     {
         if (Renderer is { } r) r.SortingOrder = next_oder_layer;
         CameraShake.Instance?.ShakeCamera(0.3f, 0.2f);
+        if (landpuff is not null)
+        {
+            landpuff.Transform.Position = Transform.Position;
+            landpuff.Play();
+        }
         if (Outline?.GetComponent<SpriteRenderer>() is { } outline) outline.FadeTo(0f, 0f);
         dragoff = false;
         indecator_on = false;

@@ -74,6 +74,8 @@ public static class AssemblyScene
         var pieces = PiecesOf(n);
         var truck = Truck(n, "truck", new Vector2(TruckX, TruckStartY), pieces, placed: false);
         var (bar, parts) = Tray(n, pieces, truck.Object);
+        var snapPuff = ShellParts.Puffs("snap puff", Vector2.Zero, 1f, HeldOrder - 1);
+        foreach (var part in parts) part.landpuff = snapPuff;
         var leaving = Truck(n, "truck leaving", new Vector2(TruckX, -0.54f), pieces, placed: true);
         var drive = DriveAway(leaving.Object, leaving.Wheels);
         leaving.Object.SetActive(false);
