@@ -32,13 +32,13 @@ public sealed class SceneTable : ISceneCatalog
         Level(29, "cement", CementScene.Build, "state controller7", 1, for_house: 30),
         Level(30, "rods", RodsScene.Build, "state controller9", 5, for_house: 33, noBanner: true),
         Level(31, "road roller", RollerScene.Build, "state controller10", 1, for_building: 36),
-        Level(32, "painting", null, "state controller23", 26, for_house: 40),
-        Level(33, "house building", null, "state_controller_building", null, for_house: 35),
-        Level(34, "tower building", null, "state_controller_building_tower", null, for_building: 38, noBanner: true),
-        Level(35, "decoration", null, "state controller 2", 13, for_house: 32),
+        Level(32, "painting", PaintingScene.Build, "state controller23", 26, for_house: 40),
+        Level(33, "house building", HouseBuildingScene.Build, "state_controller_building", null, for_house: 35),
+        Level(34, "tower building", TowerBuildingScene.Build, "state_controller_building_tower", null, for_building: 38, noBanner: true),
+        Level(35, "decoration", DecorationScene.Build, "state controller 2", 13, for_house: 32),
         Level(36, "desert", DesertScene.Build, "state controller3", 1, for_building: 34),
-        Level(37, "painting small", null, "state controller23", 26, for_building: Menu),
-        Level(38, "decoration small", null, "state controller decoration", 11, for_building: 37),
+        Level(37, "painting small", PaintingScene.Build, "state controller23", 26, for_building: Menu),
+        Level(38, "decoration small", DecorationScene.Build, "state controller decoration", 11, for_building: 37),
         new(39, "truck choice", _ => TruckChoiceScene.Build(), "click_play_btn", Music: MusicTrack.Menu),
         new(40, "house street", null, "MainScript"),
         new(41, "house", null),
@@ -57,7 +57,7 @@ public sealed class SceneTable : ISceneCatalog
 
     /// <summary>A truck-assembly level: its next button leads to the washing level of the same truck.</summary>
     private static SceneRow Assembly(int index, char truck) =>
-        new(index, $"assembly {truck}", null, "state_controller_assmbling_trucks", asmb: index + 10, Music: MusicTrack.Game);
+        new(index, $"assembly {truck}", AssemblyScene.Build, "state_controller_assmbling_trucks", asmb: index + 10, Music: MusicTrack.Game);
 
     /// <summary>A truck-washing level: its next button leads back to the truck choice.</summary>
     private static SceneRow Washing(int index, char truck) =>

@@ -45,10 +45,10 @@ public static class DragMotion
     }
 
     /// <summary>The idle pulse: scale to (1.1, 1.1, 1) over 0.25 s, looping back and forth for ever.</summary>
-    public static Tween StartPulse(Transform t) => StartPulse(t, new Vector3(PulseScale, PulseScale, 1));
+    public static Tween StartPulse(Transform t) => PulseTo(t, new Vector3(PulseScale, PulseScale, 1));
 
-    /// <summary>An idle pulse to another scale (a tool that rests smaller or larger), over 0.25 s and back, for ever.</summary>
-    public static Tween StartPulse(Transform t, Vector3 scale, float seconds = PulseSeconds) =>
+    /// <summary>A pulse from the present scale to <paramref name="scale"/> and back, for ever (a tool that breathes at its own size).</summary>
+    public static Tween PulseTo(Transform t, Vector3 scale, float seconds = PulseSeconds) =>
         t.ScaleTo(scale, seconds).SetLoops(-1, LoopType.Yoyo);
 
     /// <summary>Glides the object back to <paramref name="home"/> (default ease); <paramref name="arrived"/> runs when it is there.</summary>
@@ -62,6 +62,21 @@ public static class DragMotion
             arrived?.Invoke();
             StartPulse(t);
         });
+
+    /// <summary>
+    /// Ends every tween on the object (the pulse, a glide) and sets its scale to <paramref name="scale"/>
+    /// at once, for things drawn smaller or larger than 1. Ended, not paused, so that a part picked up a
+    /// thousand times leaves nothing behind.
+    /// </summary>
+    public static void StopPulse(Transform t, Vector3 scale)
+    {
+        Tweens.Kill(t);
+        t.LocalScale = scale;
+    }
+
+    /// <summary>The idle pulse around another rest size: to 1.1 times <paramref name="rest"/> in x and y and back, for ever.</summary>
+    public static Tween StartPulse(Transform t, Vector3 rest, float seconds = PulseSeconds) =>
+        t.ScaleTo(new Vector3(rest.X * PulseScale, rest.Y * PulseScale, rest.Z), seconds).SetLoops(-1, LoopType.Yoyo);
 
     /// <summary>
     /// Whether a screen point is inside the window's view; a drag released outside it (the pointer

@@ -152,4 +152,29 @@ public static class VehicleTable
 
     /// <summary>The third tree cutter: stage 2, stop line x 37.5; 2 → 3, the chain's end.</summary>
     public static readonly VehicleProfile truck3_wood_cutter = truck_wood_cutter with { Stage = 2, StopLine = XLine.Right(37.5f), HandoverStage = 3 };
+
+    /// <summary>Painter truck: drives in and parks at x 20.76 (stage 1) while the roller paints; live again at 2, drives out; 26.</summary>
+    public static readonly VehicleProfile truck_painter = new()
+    {
+        Stage = 0,
+        ReturnStage = 2,
+        EngineSource = 37,
+        StopLine = XLine.Right(20.76f),
+        ExitLine = XLine.Right(64.22211f),
+        HandoverStage = 26,
+    };
+
+    /// <summary>House delivery truck: parks at x 42.34 (house stage 1), live again at 25, drives out; 26.</summary>
+    public static readonly VehicleProfile truck_item_craaer = new()
+    {
+        Stage = 0,
+        ReturnStage = 25,
+        EngineSource = 37,
+        StopLine = XLine.Right(42.34f),
+        ExitLine = XLine.Right(64.22211f),
+        HandoverStage = 26,
+    };
+
+    /// <summary>Brick truck of the tower: as the delivery truck, on the tower's stage.</summary>
+    public static readonly VehicleProfile truck4_brick = truck_item_craaer;
 }

@@ -153,14 +153,14 @@ public abstract class WashingTool<TSelf> : Behaviour, IPointerHandler where TSel
         if (spr.Length != 1) return;
         if (spr[0] is { } r) r.SortingOrder = numlow[0];
         if (GlidesHome) DragMotion.GlideTo(Transform, instial, ReturnSeconds, _settle);
-        else DragMotion.StartPulse(Transform, SettleScale);
+        else DragMotion.PulseTo(Transform, SettleScale);
     }
 
     /// <summary>At rest again: the hint shows and the tool breathes.</summary>
     private void Settle()
     {
         if (HasHint) SetHint(1);
-        DragMotion.StartPulse(Transform, SettleScale);
+        DragMotion.PulseTo(Transform, SettleScale);
     }
 
     protected void SetHint(float alpha)
