@@ -21,9 +21,13 @@ public sealed class MainScript : Behaviour
     /// <summary>True: read the first touch; false: read the primary button.</summary>
     public bool isTouchEnabled = true;
 
-    public static event TouchBegin? OnMouseDown;
-    public static event TouchMoved? OnMouseMoved;
-    public static event TouchEnded? OnMouseEnded;
+    // Plain class-level fields behind the events, so that a fresh start of the game (a test) clears them too.
+    private static TouchBegin? _down;
+    private static TouchMoved? _moved;
+    private static TouchEnded? _ended;
+    public static event TouchBegin? OnMouseDown { add => _down += value; remove => _down -= value; }
+    public static event TouchMoved? OnMouseMoved { add => _moved += value; remove => _moved -= value; }
+    public static event TouchEnded? OnMouseEnded { add => _ended += value; remove => _ended -= value; }
 
     /// <summary>Half the background's height in world units.</summary>
     public static float maxHeightFromCenter;
@@ -47,20 +51,20 @@ public sealed class MainScript : Behaviour
             switch (touch.Phase)
             {
                 case TouchPhase.Began:
-                    if (!OverUI()) OnMouseDown?.Invoke(new Vector3(touch.Position, 0));
+                    if (!OverUI()) _down?.Invoke(new Vector3(touch.Position, 0));
                     break;
-                case TouchPhase.Moved: OnMouseMoved?.Invoke(); break;
-                case TouchPhase.Ended: OnMouseEnded?.Invoke(); break;
+                case TouchPhase.Moved: _moved?.Invoke(); break;
+                case TouchPhase.Ended: _ended?.Invoke(); break;
             }
             return;
         }
         // The desktop has no touches: the primary button stands in for the first finger.
         if (input.PrimaryDown)
         {
-            if (!OverUI()) OnMouseDown?.Invoke(new Vector3(input.PointerPosition, 0));
+            if (!OverUI()) _down?.Invoke(new Vector3(input.PointerPosition, 0));
         }
-        else if (input.PrimaryUp) OnMouseEnded?.Invoke();
-        else if (input.PrimaryHeld) OnMouseMoved?.Invoke();
+        else if (input.PrimaryUp) _ended?.Invoke();
+        else if (input.PrimaryHeld) _moved?.Invoke();
     }
 
     protected override void OnDestroy()

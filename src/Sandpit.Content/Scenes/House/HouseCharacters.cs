@@ -9,7 +9,7 @@ namespace Sandpit.Content;
 /// each end, the head and the hair. Skin, hair and clothes are white art tinted per character.
 /// Two poses: "stand" (the first, the default) and "sit" (the seats play it).
 /// </summary>
-internal static class HouseCharacters
+public static class HouseCharacters
 {
     public const string Stand = "stand", Sit = "sit";
     public const float Scale = 0.75f;
@@ -21,8 +21,8 @@ internal static class HouseCharacters
     public static readonly Person[] People =
     [
         new("character mia", Palette.SkinLight, "hair_long", Palette.HairBlond, 0, Palette.Pink, Palette.Sky, Palette.Red, Room: 0, X: 3.6f),
-        new("character leo", Palette.SkinTan, "hair_short", Palette.HairDark, 1, Palette.Yellow, Palette.Grass, Palette.Blue, Room: 1, X: 8.2f),
-        new("character zara", Palette.SkinDeep, "hair_bun", Palette.HairBlack, 0, Palette.Purple, Palette.Orange, Palette.Yellow, Room: 1, X: 3.2f),
+        new("character leo", Palette.SkinTan, "hair_short", Palette.HairDark, 1, Palette.Yellow, Palette.Grass, Palette.Blue, Room: 1, X: 3.0f),
+        new("character zara", Palette.SkinDeep, "hair_bun", Palette.HairBlack, 0, Palette.Purple, Palette.Orange, Palette.Yellow, Room: 1, X: 9.0f),
         new("character sam", Palette.SkinWarm, "hair_short", Palette.HairRed, 1, Palette.Teal, Palette.Red, Palette.Ink, Room: 2, X: 7.6f),
         new("character noor", Palette.SkinTan, "hair_long", Palette.HairBlack, 0, Palette.Orange, Palette.Lilac, Palette.Pink, Room: 4, X: -2.8f),
         new("character ben", Palette.SkinLight, "hair_bun", Palette.HairDark, 1, Palette.Blue, Palette.Yellow, Palette.Grass, Room: 5, X: 2.2f),

@@ -9,7 +9,7 @@ namespace Sandpit.Content;
 /// interactable items; lockers with open and closed pictures. Positions are world units; furniture
 /// and items stand on their bottom centre.
 /// </summary>
-internal static class HouseKit
+public static class HouseKit
 {
     public const float FloorHeight = 10.8f, RoomWidth = 19.2f;
     /// <summary>The floorboards' top (where things stand) and the ceiling, from a floor's middle.</summary>
@@ -98,7 +98,7 @@ internal static class HouseKit
         o.Transform.LocalScale = new Vector3(scale, scale, 1);
         var r = o.AddComponent<SpriteRenderer>();
         r.Sprite = Art.Sprite($"house/{art}");
-        o.AddComponent<BoxCollider2D>().IsTrigger = true;
+        Fitted(r);
         var item = o.AddComponent<Interactable>();
         item.tappingSound = SoundLibrary.Get(SoundNames.HousePickUp);
         item.arrayOfObjectPlacedSounds = [SoundLibrary.Get(SoundNames.HousePlacePop)];
@@ -116,9 +116,9 @@ internal static class HouseKit
     {
         body = Prop(room, name, art, x, y, order);
         var closed = Prop(room, $"{name} door", $"{art}_door", x, y, order + 6);
-        closed.SceneObject.AddComponent<BoxCollider2D>().IsTrigger = true;
+        Fitted(closed);
         var open = Prop(room, $"{name} open door", $"{art}_door_open", openDoorX, y - 0.1f, order + 6);
-        open.SceneObject.AddComponent<BoxCollider2D>().IsTrigger = true;
+        Fitted(open);
         var locker = body.SceneObject.AddComponent<LockerObject>();
         locker.isAngleBased = false;
         locker.isColliderBased = true;
@@ -128,6 +128,15 @@ internal static class HouseKit
         locker.openingSound = SoundLibrary.Get(SoundNames.HouseLockerOpen);
         locker.closingSound = SoundLibrary.Get(SoundNames.HouseLockerClose);
         return locker;
+    }
+
+    /// <summary>A trigger box covering the sprite, sized now so that whoever takes its bounds when waking sees them.</summary>
+    public static BoxCollider2D Fitted(SpriteRenderer r)
+    {
+        var box = r.SceneObject.AddComponent<BoxCollider2D>();
+        box.FitToSprite();
+        box.IsTrigger = true;
+        return box;
     }
 
     /// <summary>Keeps an item that comes back into a closed locker's point locked.</summary>

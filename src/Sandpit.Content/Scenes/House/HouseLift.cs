@@ -9,7 +9,7 @@ namespace Sandpit.Content;
 /// (things and characters ride along), the two door halves that slide apart, and the up and down
 /// buttons beside it (the ground floor has only up, the top floor only down).
 /// </summary>
-internal static class HouseLift
+public static class HouseLift
 {
     public const string Open = "lift open", Close = "lift close";
     public const float X = -7.2f, DoorSeconds = 0.6f;
@@ -29,7 +29,7 @@ internal static class HouseLift
         box.Offset = new Vector2(0, 3.1f);
         box.IsTrigger = true;
         var inside = ShellParts.Sprite($"lift {floor} inside", "house/lift_inside", Vector2.Zero, FrameOrder + 1, o.Transform);
-        var cabin = Area(o.Transform, $"lift {floor} cabin", 0, 0, new Vector2(3.0f, 2.4f), inside, Row(2, 1.5f, 0.02f));
+        var cabin = Area(o.Transform, $"lift {floor} cabin", 0, 0, new Vector2(3.0f, 6.0f), inside, Row(2, 1.5f, 0.02f)); // the whole cabin takes riders
         things.Add(cabin);
         seats.Add(cabin);
         foreach (var side in new[] { -1, 1 })

@@ -125,8 +125,9 @@ public static class HouseScene
         Prop(room, "living room picture", "picture", 5.6f, 2.0f, -90);
         Prop(room, "rug", "rug", -1.2f, GroundY - 0.35f, -92);
         var sofa = Prop(room, "sofa", "sofa", -1.2f, GroundY, 4);
-        seats.Add(Area(room, SofaArea, -1.2f, GroundY + 1.4f, new Vector2(5.6f, 1.6f), sofa, Row(2, 3.0f, 0.2f),
-            SoundNames.HousePlaceSoft, clip: HouseCharacters.SitClip, resetHands: false));
+        // A character let go in front of the sofa or on it sits down on the nearer cushion.
+        seats.Add(Area(room, SofaArea, -1.2f, GroundY, new Vector2(5.6f, 3.2f), sofa, Row(2, 3.0f, 1.6f),
+            SoundNames.HousePlaceSoft, clip: HouseCharacters.SitClip));
         var tv = Prop(room, "television", "tv", 5.4f, GroundY, 4);
         things.Add(Area(room, "television top", 5.4f, GroundY + 2.5f, new Vector2(3.4f, 0.8f), tv, Row(2, 2.0f)));
         Prop(room, "lamp", "lamp", 8.2f, GroundY, 3);
@@ -137,7 +138,7 @@ public static class HouseScene
         var open = Prop(room, DoorOpenName, "door_inside_open", -7.6f, GroundY, 2);
         var canvas = ShellParts.Canvas("house canvas", 10);
         var goOut = ShellParts.Round(canvas.Transform, GoOutName, Palette.Grass, "ui/icon_next", 180, new Vector2(1, 0.5f), new Vector2(-140, 0), click: false);
-        var door = closed.SceneObject.AddComponent<DoorScripts>();
+        var door = new SceneObject("DoorScripts", room).AddComponent<DoorScripts>(); // not on a door picture: those are hidden in turn
         door.closeDoor = closed.SceneObject;
         door.openDoor = open.SceneObject;
         door.nextButton = goOut;
@@ -150,7 +151,7 @@ public static class HouseScene
     {
         Prop(room, "bedroom window", "window", -1.2f, 1.8f, -90);
         var bed = Prop(room, "bed", "bed", -1.2f, GroundY, 4);
-        seats.Add(Area(room, "bed", -1.2f, GroundY + 1.2f, new Vector2(5.6f, 1.6f), bed, Row(2, 3.2f, 0.3f), clip: HouseCharacters.SitClip));
+        seats.Add(Area(room, "bed", -1.2f, GroundY, new Vector2(5.6f, 3.0f), bed, Row(2, 3.2f, 1.5f), clip: HouseCharacters.SitClip));
         // The wardrobe: a hanging rail and a shoe shelf (the clothes come to live there).
         var rail = Area(room, "wardrobe rail", 4.0f, GroundY + 1.5f, new Vector2(3.0f, 3.2f), null, Row(3, 2.0f));
         var shelf = Area(room, "wardrobe shoe shelf", 4.0f, GroundY + 0.34f, new Vector2(3.0f, 1.0f), null, Row(3, 2.0f));
@@ -168,7 +169,7 @@ public static class HouseScene
     {
         Prop(room, "mirror", "mirror", 4.4f, 1.8f, -90);
         var bath = Prop(room, "bath", "bath", -2.4f, GroundY, 4);
-        var tub = Area(room, "bath tub", -2.6f, GroundY + 1.0f, new Vector2(5.2f, 1.6f), bath, Row(2, 2.8f, 0.2f), clip: HouseCharacters.SitClip);
+        var tub = Area(room, "bath tub", -2.6f, GroundY, new Vector2(5.2f, 2.8f), bath, Row(2, 2.8f, 1.2f), clip: HouseCharacters.SitClip);
         seats.Add(tub);
         things.Add(tub);
         items.Add(Item("duck", "duck", tub.arrayOfPoints[1].Transform, Vector3.Zero, true));

@@ -36,7 +36,7 @@ public static class HouseStreetScene
 
         var canvas = ShellParts.Canvas("street canvas", 10);
         var goIn = ShellParts.Round(canvas.Transform, GoInName, Palette.Grass, "ui/icon_next", 200, new Vector2(0.5f, 0.5f), new Vector2(330, -170), click: false);
-        var door = closed.SceneObject.AddComponent<DoorScripts>();
+        var door = new SceneObject("DoorScripts").AddComponent<DoorScripts>(); // not on a door picture: those are hidden in turn
         door.closeDoor = closed.SceneObject;
         door.openDoor = open.SceneObject;
         door.nextButton = goIn;
