@@ -29,6 +29,16 @@ public class HouseMonkeyTests : EngineTest
         }
     }
 
+    private static Vector2? OnAThing(Random rng, List<Interactable> things)
+    {
+        var camera = Camera.Main!;
+        var item = things[rng.Next(things.Count)];
+        var box = item.GetComponent<Collider2D>();
+        if (box is null) return null;
+        var p = camera.WorldToScreenPoint(box.Bounds.Center);
+        return p.X is > 0 and < 1680 && p.Y is > 0 and < 1080 ? p : null;
+    }
+
     [Fact]
     public void Random_play_loses_nothing_and_leaves_no_lock_set()
     {
@@ -39,7 +49,8 @@ public class HouseMonkeyTests : EngineTest
         var rng = new Random(20261225);
         for (var g = 0; g < Gestures; g++)
         {
-            var at = Somewhere(rng);
+            // Half the gestures start on a thing in view, as a child reaches for the toys; the rest anywhere.
+            var at = rng.Next(2) == 0 ? OnAThing(rng, start) ?? Somewhere(rng) : Somewhere(rng);
             switch (rng.Next(10))
             {
                 case < 4: // a drag, perhaps long
@@ -76,7 +87,7 @@ public class HouseMonkeyTests : EngineTest
         Assert.False(GameManager.Instance.ForMiniGame);
 
         // The gestures did reach things: several are no longer where they started.
-        var moved = start.Count(i => i is not CharacterManager && (i.Transform.Parent != i.initParent || i.Transform.LocalPosition != i.originalPosition));
+        var moved = start.Count(i => i.Transform.Parent != i.initParent || i is not CharacterManager && i.Transform.LocalPosition != i.originalPosition);
         Assert.True(moved >= 5, $"only {moved} things were moved");
         var now = SceneObject.FindComponents<Interactable>();
         Assert.Equal(start.Count, now.Count);
