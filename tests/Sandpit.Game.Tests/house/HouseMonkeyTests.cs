@@ -19,13 +19,13 @@ public class HouseMonkeyTests : EngineTest
         Engine.Tick();
     }
 
-    /// <summary>Anywhere on the screen but the go-out button at the right edge (leaving the house is another test).</summary>
+    /// <summary>Anywhere on the screen but the go-out button in the top right corner (leaving the house is another test).</summary>
     private static Vector2 Somewhere(Random rng)
     {
         while (true)
         {
             var p = new Vector2(rng.Next(0, 1920), rng.Next(0, 1080));
-            if (!(p.X > 1680 && p.Y > 380 && p.Y < 700)) return p;
+            if (!(p.X > 1680 && p.Y > 780)) return p;
         }
     }
 
@@ -36,7 +36,7 @@ public class HouseMonkeyTests : EngineTest
         var box = item.GetComponent<Collider2D>();
         if (box is null) return null;
         var p = camera.WorldToScreenPoint(box.Bounds.Center);
-        return p.X is > 0 and < 1680 && p.Y is > 0 and < 1080 ? p : null;
+        return p.X is > 0 and < 1920 && p.Y is > 0 and < 780 ? p : null;
     }
 
     [Fact]

@@ -70,6 +70,11 @@ public static class HouseScene
         foreach (var c in people)
             foreach (var hand in c.SceneObject.GetComponentsInChildren<PlacingObjectData>()) things.Add(hand);
 
+        // What starts in an area is drawn as that area draws what is put there.
+        foreach (var item in items)
+            if (item.ChildOfPAO && item.Transform.Parent?.Parent?.SceneObject.GetComponent<PlacingObjectData>() is { } home)
+                item.ChangeMySortingOrderAccordingToGround(home.getSortingOrderToPlace, SortingLayer.Default);
+
         var thingColliders = things.Select(a => a.GetComponent<Collider2D>()!).ToList();
         var seatColliders = seats.Select(a => a.GetComponent<Collider2D>()!).ToList();
         foreach (var item in items) item.arrayOfAreasToCollideWith = new List<Collider2D>(thingColliders);
@@ -96,7 +101,8 @@ public static class HouseScene
         items.Add(Item("red cup", "cup", top.arrayOfPoints[0].Transform, Vector3.Zero, true));
         items.Add(Item("blue cup", "cup", top.arrayOfPoints[2].Transform, Vector3.Zero, true));
         items.Add(Item("green cup", "cup", bottom.arrayOfPoints[1].Transform, Vector3.Zero, true));
-        items[^2].GetComponent<SpriteRenderer>()!.Color = Palette.LightBlue;
+        items[^3].GetComponent<SpriteRenderer>()!.Color = Palette.Red;
+        items[^2].GetComponent<SpriteRenderer>()!.Color = Palette.Blue;
         items[^1].GetComponent<SpriteRenderer>()!.Color = Palette.Grass;
 
         // The fridge: three shelves of two, fruit inside; the fruit basket sits on top of it.
@@ -137,7 +143,7 @@ public static class HouseScene
         var closed = Prop(room, DoorClosedName, "door_inside_closed", -7.6f, GroundY, 2);
         var open = Prop(room, DoorOpenName, "door_inside_open", -7.6f, GroundY, 2);
         var canvas = ShellParts.Canvas("house canvas", 10);
-        var goOut = ShellParts.Round(canvas.Transform, GoOutName, Palette.Grass, "ui/icon_next", 180, new Vector2(1, 0.5f), new Vector2(-140, 0), click: false);
+        var goOut = ShellParts.Round(canvas.Transform, GoOutName, Palette.Grass, "ui/icon_next", 180, new Vector2(1, 1), new Vector2(-130, -170), click: false); // top right, over the bare wall
         var door = new SceneObject("DoorScripts", room).AddComponent<DoorScripts>(); // not on a door picture: those are hidden in turn
         door.closeDoor = closed.SceneObject;
         door.openDoor = open.SceneObject;
