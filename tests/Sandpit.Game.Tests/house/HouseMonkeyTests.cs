@@ -13,10 +13,13 @@ public class HouseMonkeyTests : EngineTest
 {
     private const int Gestures = 3000;
 
+    private static readonly HashSet<string> Carried = new();
+
     private static void Pointer(Vector2 screen, bool held)
     {
         Engine.Input.Apply(screen, held);
         Engine.Tick();
+        if (ItemMover.selectedItem is { } item) Carried.Add(item.Name);
     }
 
     /// <summary>Anywhere on the screen but the go-out button in the top right corner (leaving the house is another test).</summary>
@@ -39,14 +42,18 @@ public class HouseMonkeyTests : EngineTest
         return p.X is > 0 and < 1920 && p.Y is > 0 and < 780 ? p : null;
     }
 
-    [Fact]
-    public void Random_play_loses_nothing_and_leaves_no_lock_set()
+    [Theory]
+    [InlineData(20261225)]
+    [InlineData(7)]
+    [InlineData(4242)]
+    public void Random_play_loses_nothing_and_leaves_no_lock_set(int seed)
     {
         StartGame(HouseScene.BuildIndex);
         Ticks(150);
         var start = SceneObject.FindComponents<Interactable>().ToList();
         Assert.True(start.Count >= 20);
-        var rng = new Random(20261225);
+        var rng = new Random(seed);
+        Carried.Clear();
         for (var g = 0; g < Gestures; g++)
         {
             // Half the gestures start on a thing in view, as a child reaches for the toys; the rest anywhere.
@@ -86,9 +93,8 @@ public class HouseMonkeyTests : EngineTest
         Assert.False(GameManager.Instance.ForUI);
         Assert.False(GameManager.Instance.ForMiniGame);
 
-        // The gestures did reach things: several are no longer where they started.
-        var moved = start.Count(i => i.Transform.Parent != i.initParent || i is not CharacterManager && i.Transform.LocalPosition != i.originalPosition);
-        Assert.True(moved >= 5, $"only {moved} things were moved");
+        // The gestures did reach things: many different ones were carried.
+        Assert.True(Carried.Count >= 8, $"only {Carried.Count} things were carried");
         var now = SceneObject.FindComponents<Interactable>();
         Assert.Equal(start.Count, now.Count);
         foreach (var item in start)
@@ -110,7 +116,8 @@ public class HouseMonkeyTests : EngineTest
             return parent.SceneObject.GetComponent<PlacingObjectData>() is not null
                 || parent.Parent?.SceneObject.GetComponent<PlacingObjectData>() is { } area && area.arrayOfPoints.Contains(parent.SceneObject);
         if (parent == item.initParent && item.Transform.LocalPosition == item.originalPosition) return true;
-        foreach (var child in parent.Children)
+        // Things stand in the room that owns the ground; characters stand on the ground object itself.
+        foreach (var child in parent.SceneObject.CompareTag(Interactable.GroundTag) ? [parent] : parent.Children)
         {
             if (!child.SceneObject.CompareTag(Interactable.GroundTag)) continue;
             var ground = child.Position.Y;
