@@ -101,6 +101,7 @@ public static class HouseScene
         items.Add(Item("red cup", "cup", top.arrayOfPoints[0].Transform, Vector3.Zero, true));
         items.Add(Item("blue cup", "cup", top.arrayOfPoints[2].Transform, Vector3.Zero, true));
         items.Add(Item("green cup", "cup", bottom.arrayOfPoints[1].Transform, Vector3.Zero, true));
+        foreach (var cup in items.TakeLast(3)) cup.SceneObject.AddComponent<InteractableEventHandler>().rotationAngle = 12; // cups tip a little while carried
         items[^3].GetComponent<SpriteRenderer>()!.Color = Palette.Red;
         items[^2].GetComponent<SpriteRenderer>()!.Color = Palette.Blue;
         items[^1].GetComponent<SpriteRenderer>()!.Color = Palette.Grass;
