@@ -19,7 +19,6 @@ public static class HouseParts
         var hub = new SceneObject(HubName).AddComponent<MainScript>();
         hub.bgTransform = background;
         hub.minimumSortingOrderForScene = minimumOrder;
-        hub.isTouchEnabled = false; // the desktop reads the primary button, as a phone reads the first finger
         return hub;
     }
 

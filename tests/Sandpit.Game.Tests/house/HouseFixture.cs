@@ -20,10 +20,12 @@ internal static class HouseFixture
         r.Sprite = Square();
         r.DrawMode = SpriteDrawMode.Sliced;
         r.Size = new Vector2(width, 10.8f);
-        var hub = new SceneObject("hub").AddComponent<MainScript>();
+        var o = new SceneObject("hub");
+        o.SetActive(false); // wakes once its background is set, as a scene's objects do
+        var hub = o.AddComponent<MainScript>();
         hub.bgTransform = bg;
         hub.minimumSortingOrderForScene = minimumOrder;
-        hub.isTouchEnabled = false;
+        o.SetActive(true);
         return hub;
     }
 
