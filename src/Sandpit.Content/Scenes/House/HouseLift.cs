@@ -62,6 +62,9 @@ public static class HouseLift
         var c = r.SceneObject.AddComponent<CircleCollider2D>();
         c.Radius = 0.72f;
         c.IsTrigger = true;
+        // The lift reads only the button's bounds; kept out of the physics world, the pulsing button
+        // does not have its shape rebuilt every frame.
+        c.Enabled = false;
         return c;
     }
 }
