@@ -194,4 +194,31 @@ public class HouseInputTests : EngineTest
         Assert.Same(seats.arrayOfPoints[1].Transform, apple.Transform.Parent); // it landed where it was let go: the table's free place
         NoLocks();
     }
+
+    [Fact]
+    public void A_seated_character_switched_off_and_on_sits_again_and_knows_its_dress()
+    {
+        House();
+        var leo = SceneObject.Find("character leo")!.GetComponent<CharacterManager>()!;
+        var seat = SceneObject.Find("sofa seats point 1")!.Transform.Position;
+        leo.Transform.SetParent(null);
+        leo.Transform.Position = seat + new Vector3(0, 0.1f, 0);
+        leo.InteractedWith();
+        Ticks(30);
+        var animator = leo.GetComponent<Animator>()!;
+        Assert.Equal(HouseCharacters.Sit, animator.CurrentStateName);
+        leo.SceneObject.SetActive(false);
+        leo.SceneObject.SetActive(true);
+        Ticks(1);
+        Assert.Equal(HouseCharacters.Sit, animator.CurrentStateName);
+        Assert.True(Log.Contains("Character character leo"));
+
+        Assert.Equal(1, leo.currentDressNumber); // he wears the second of his two
+        leo.arrayOfDress[0].SetActive(true);
+        leo.GetActiveDressNumber();
+        Assert.Equal(1, leo.currentDressNumber); // with both on, the last one counts
+        leo.ChangeMyDressTo(0);
+        Assert.True(leo.arrayOfDress[0].ActiveSelf);
+        Assert.False(leo.arrayOfDress[1].ActiveSelf);
+    }
 }
