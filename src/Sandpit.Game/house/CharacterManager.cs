@@ -140,6 +140,7 @@ public sealed class CharacterManager : Interactable
             Log.Info("OnGround");
             Transform.SetParent(ground.Transform.Parent);
             ChangeMySortingOrderAccordingToWorld();
+            Landed();
             EnableOwnAreas();
             ItemMover.stop = false;
             return;
@@ -242,6 +243,7 @@ public sealed class CharacterManager : Interactable
         {
             Transform.SetParent(nearest.Transform);
             ChangeMySortingOrderAccordingToWorld();
+            Landed();
             ItemMover.stop = false;
         });
     }

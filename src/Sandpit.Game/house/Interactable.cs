@@ -120,6 +120,7 @@ public partial class Interactable : Behaviour
             EnableOwnAreas();
             Transform.SetParent(ground.Transform.Parent);
             ChangeMySortingOrderAccordingToWorld();
+            Landed();
             ItemMover.stop = false;
             return;
         }
@@ -268,6 +269,7 @@ public partial class Interactable : Behaviour
         {
             ItemMover.stop = false;
             ChangeMySortingOrderAccordingToWorld();
+            Landed();
         });
     }
 
@@ -338,6 +340,13 @@ public partial class Interactable : Behaviour
         if (myAudioSource is null) return;
         myAudioSource.Stop();
         myAudioSource.Clip = null;
+    }
+
+    /// <summary>Set down on the floor: the object's own placement sound, so that no drop is silent.</summary>
+    protected void Landed()
+    {
+        if (!isLoopType && arrayOfObjectPlacedSounds.Length > 0)
+            SoundManager.PlayEffect(arrayOfObjectPlacedSounds[Random.Shared.Next(arrayOfObjectPlacedSounds.Length)]);
     }
 
     public void StartAction() => OnTouchDown?.Invoke();

@@ -92,10 +92,17 @@ public class HouseRulesTests : EngineTest
     {
         Hub();
         var ground = Ground();
+        var sounds = new SceneObject("sounds").AddComponent<SoundManager>();
+        sounds.effectSource = sounds.SceneObject.AddComponent<AudioSource>();
+        sounds.effectSource.PlayOnAwake = false;
         var cup = Item("cup", new Vector2(2, 1.5f));
+        cup.arrayOfObjectPlacedSounds = [Sandpit.Content.Sound.SoundLibrary.Get(Sandpit.Content.Sound.SoundNames.HousePlacePop)];
         Start();
         cup.InteractedWith();
-        Ticks(40);
+        Ticks(20);
+        Assert.False(sounds.effectSource.IsPlaying); // still falling
+        Ticks(20);
+        Assert.True(sounds.effectSource.IsPlaying); // it landed with a sound
         Assert.Equal(GroundY, cup.Transform.Position.Y, 3);
         Assert.Equal(2, cup.Transform.Position.X, 3);
         Assert.Same(ground.Transform.Parent, cup.Transform.Parent);
