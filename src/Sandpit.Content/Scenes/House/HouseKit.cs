@@ -15,6 +15,8 @@ public static class HouseKit
     /// <summary>The floorboards' top (where things stand) and the ceiling, from a floor's middle.</summary>
     public const float GroundY = -3.6f, CeilingY = 4.8f;
     public const string GroundTag = Interactable.GroundTag;
+    /// <summary>The least a thing's touch box measures either way, 140 px at 1080p, however small its picture.</summary>
+    public const float MinTouch = 1.4f;
 
     public static float FloorY(int floor) => floor * FloorHeight;
 
@@ -98,7 +100,8 @@ public static class HouseKit
         o.Transform.LocalScale = new Vector3(scale, scale, 1);
         var r = o.AddComponent<SpriteRenderer>();
         r.Sprite = Art.Sprite($"house/{art}");
-        Fitted(r);
+        var box = Fitted(r);
+        box.Size = Vector2.Max(box.Size, new Vector2(MinTouch, MinTouch)); // small things are still easy to take
         var item = o.AddComponent<Interactable>();
         item.tappingSound = SoundLibrary.Get(SoundNames.HousePickUp);
         item.arrayOfObjectPlacedSounds = [SoundLibrary.Get(SoundNames.HousePlacePop)];
