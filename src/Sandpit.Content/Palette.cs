@@ -40,4 +40,13 @@ public static class Palette
         Color.FromHex("#FFD9D6"), Color.FromHex("#FFF0B8"), Color.FromHex("#FFE0C7"), Color.FromHex("#D6E9FF"), Color.FromHex("#FFE0F0"),
         Color.FromHex("#DDF5CF"), Color.FromHex("#CFF3EE"), Color.FromHex("#EADFFF"), Color.FromHex("#D9F0FF"), Color.FromHex("#F3E3CF"),
     ];
+
+    // The house: room walls (multiplied into the white wall), skins, hair and clothes of the characters.
+    public static readonly Color KitchenWall = Color.FromHex("#FFF0B8"), LivingWall = Color.FromHex("#D6E9FF"),
+        BedroomWall = Color.FromHex("#FFE0F0"), BathroomWall = Color.FromHex("#CFF3EE"), PlayroomWall = Color.FromHex("#DDF5CF"),
+        PlayroomWall2 = Color.FromHex("#EADFFF");
+    public static readonly Color SkinLight = Color.FromHex("#FFE0C7"), SkinWarm = Color.FromHex("#F3C79B"),
+        SkinTan = Color.FromHex("#D9A066"), SkinDeep = Color.FromHex("#A86B3C");
+    public static readonly Color HairDark = Color.FromHex("#5A3A22"), HairBlond = Color.FromHex("#FFD36B"),
+        HairRed = Color.FromHex("#E0743A"), HairBlack = Color.FromHex("#3A3A4A");
 }

@@ -40,8 +40,8 @@ public sealed class SceneTable : ISceneCatalog
         Level(37, "painting small", PaintingScene.Build, "state controller23", 26, for_building: Menu),
         Level(38, "decoration small", DecorationScene.Build, "state controller decoration", 11, for_building: 37),
         new(39, "truck choice", _ => TruckChoiceScene.Build(), "click_play_btn", Music: MusicTrack.Menu),
-        new(40, "house street", null, "MainScript"),
-        new(41, "house", null),
+        new(40, "house street", HouseStreetScene.Build, "MainScript", Music: MusicTrack.Game),
+        new(41, "house", HouseScene.Build, Music: MusicTrack.Game),
     };
 
     /// <summary>Scenes for looking and testing, after the game's rows.</summary>

@@ -86,6 +86,9 @@ internal static class RecipeBook
         new(N.HouseFanLoop, true, HouseSounds.FanLoop),
         new(N.HouseTapLoop, true, WashingSounds.Tap),
         new(N.HousePoof, false, HouseSounds.Poof),
+        new(N.HouseVoice1, false, rng => HouseSounds.Voice(rng, 1)),
+        new(N.HouseVoice2, false, rng => HouseSounds.Voice(rng, 2)),
+        new(N.HouseVoice3, false, rng => HouseSounds.Voice(rng, 3)),
     ];
 
     private static readonly Dictionary<string, Recipe> ByName = All.ToDictionary(r => r.Name, StringComparer.Ordinal);

@@ -63,6 +63,18 @@ public static class DragMotion
             StartPulse(t);
         });
 
+    /// <summary>Glides into a world spot with a small overshoot, so a put-down object lands with a bounce.</summary>
+    public static Tween Settle(Transform t, Vector3 to, float seconds, Action? arrived = null) =>
+        t.MoveTo(to, seconds).SetEase(Ease.OutBack).OnComplete(arrived);
+
+    /// <summary>The same toward a local position (into the parent it was just given).</summary>
+    public static Tween SettleLocal(Transform t, Vector3 to, float seconds, Action? arrived = null) =>
+        t.LocalMoveTo(to, seconds).SetEase(Ease.OutBack).OnComplete(arrived);
+
+    /// <summary>Falls to world height <paramref name="y"/> and bounces a little where it lands.</summary>
+    public static Tween FallTo(Transform t, float y, float seconds, Action? landed = null) =>
+        t.MoveYTo(y, seconds).SetEase(Ease.OutBounce).OnComplete(landed);
+
     /// <summary>
     /// Ends every tween on the object (the pulse, a glide) and sets its scale to <paramref name="scale"/>
     /// at once, for things drawn smaller or larger than 1. Ended, not paused, so that a part picked up a

@@ -203,4 +203,15 @@ internal static class HouseSounds
         for (var k = 0; k < notes.Length; k++) Bell(buf, 0.08f + 0.06f * k, N(notes[k]), 0.25f, 0.3f);
         return Finish(buf, 0.6f);
     }
+
+    /// <summary>A character's little voice: a sung "hee", "ooh?" or "yay!" (a warm vowel that glides).</summary>
+    public static float[] Voice(Rng rng, int which)
+    {
+        var buf = Pcm.Seconds(0.5f);
+        var (from, to, length) = which switch { 1 => (520f, 760f, 0.3f), 2 => (440f, 620f, 0.42f), _ => (600f, 480f, 0.34f) };
+        Tone(buf, 0, length, t => Sweep.Exponential(from, to, t, length) * (1f + 0.03f * MathF.Sin(2 * MathF.PI * 6 * t)),
+            t => Envelope.Trapezoid(t, length, 0.03f, 0.1f), Waveform.Triangle, 0.7f, lowPass: 1800f);
+        Tone(buf, 0, length, t => 2 * Sweep.Exponential(from, to, t, length), t => Envelope.Trapezoid(t, length, 0.03f, 0.1f), amp: 0.15f);
+        return Finish(buf, 0.55f, fadeOut: 0.1f);
+    }
 }
