@@ -5,7 +5,7 @@ namespace Sandpit.Content;
 /// that fills it. A load of an index or a name without a builder is logged by the scene manager
 /// and goes to the main menu instead (<see cref="FallbackIndex"/>).
 /// </summary>
-public sealed class SceneTable : ISceneCatalog
+public sealed class SceneTable : ISceneCatalog, IScenePreparer
 {
     public const int FallbackIndex = SceneIndex.MainMenu;
 
@@ -57,6 +57,20 @@ public sealed class SceneTable : ISceneCatalog
     public void Build(int buildIndex)
     {
         Engine.Scenes.FallbackIndex = FallbackIndex; // the engine may have been reset since the table was made
-        Builders[buildIndex]();
+        var unseen = Engine.Scenes.IsBuildingUnseen;
+        using (Art.RecordScene(buildIndex, unseen)) Builders[buildIndex]();
     }
+
+    /// <summary>
+    /// Gets a scene's art ready: what it draws is known from its last build at this raster scale,
+    /// or else from building it unseen now; then it is rasterised on worker threads.
+    /// </summary>
+    public Task<IReadOnlyList<Texture2D>> Prepare(int buildIndex, bool opening)
+    {
+        if (!Art.KnowsScene(buildIndex)) Engine.Scenes.BuildUnseen(buildIndex);
+        return Art.PrepareScene(buildIndex, opening);
+    }
+
+    /// <summary>Every build index that has a builder, in order.</summary>
+    public static IEnumerable<int> BuiltIndices => Builders.Keys.Order();
 }

@@ -57,7 +57,7 @@ public static class Program
         }
         Log.Info($"run ended ({host.StopReason}) after {host.TicksRun} ticks in scene {Engine.Scenes.ActiveScene}");
 
-        if (options.Report) Console.WriteLine(Report.Build(script));
+        if (options.Report) Console.WriteLine(Report.Build(script, host.Stats));
         if (script is not null && !script.Passed)
         {
             Console.Error.WriteLine(script.Failed

@@ -8,9 +8,10 @@ internal sealed record RunSettings(
     ScriptRunner? Script,
     string? ScreenshotPath)
 {
-    public GameHost CreateHost(IInputSource? input, IRenderer? renderer) =>
+    public GameHost CreateHost(IInputSource? input, IRenderer? renderer, bool preparesArt = false) =>
         new(Catalog, Script ?? input, renderer)
         {
+            PreparesArt = preparesArt,
             TickLimit = Options.Frames,
             StopWhen = Script is { } s ? () => s.Finished : null,
         };

@@ -24,7 +24,7 @@ internal static class WindowRun
         var fonts = new RaylibFonts();
         var renderer = new RaylibRenderer(fonts);
         var mouse = new RaylibInput();
-        var host = settings.CreateHost(mouse, renderer);
+        var host = settings.CreateHost(mouse, renderer, preparesArt: true);
         var (width, height) = options.Windowed ?? (1280, 720);
 
         // The first scene needs no window: build it and rasterise its art on the other cores while
@@ -81,12 +81,15 @@ internal static class WindowRun
             if (RL.IsWindowResized()) FitView(RL.GetScreenWidth(), RL.GetScreenHeight(), renderer, mouse);
             mouse.CaptureFrame();
             var now = clock.Elapsed.TotalSeconds;
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
             host.Advance(now - last);
             last = now;
 
             var lastFrame = host.IsStopped || measureOnly;
             RL.BeginDrawing();
             host.Draw();
+            // the game's own work: ticks, building the frame, handing it to GL (not the wait for the screen)
+            host.Stats.Add((clock.Elapsed.TotalSeconds - now) * 1000, GC.GetAllocatedBytesForCurrentThread() - allocated);
             if (lastFrame && settings.ScreenshotPath is { } path) saved = SaveScreen(path);
             RL.EndDrawing();
             audio?.Pump();
@@ -97,6 +100,8 @@ internal static class WindowRun
                 // so the menu's sound board does not make them on this thread; started only now
                 // so that the first frame does not wait for them.
                 _ = SoundLibrary.Prewarm();
+                // the rest of the first scene's art (objects that start hidden), now the window is up
+                if (Engine.Scenes.Preparations == 0) Engine.Scenes.Prepare(Engine.Scenes.ActiveSceneIndex);
             }
             if (lastFrame) return saved;
         }

@@ -12,9 +12,9 @@ public static class Report
     private const int WarningCount = 10;
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
-    public static string Build(ScriptRunner? script = null) => BuildNode(script).ToJsonString(Indented);
+    public static string Build(ScriptRunner? script = null, FrameStats? stats = null) => BuildNode(script, stats).ToJsonString(Indented);
 
-    public static JsonObject BuildNode(ScriptRunner? script = null)
+    public static JsonObject BuildNode(ScriptRunner? script = null, FrameStats? stats = null)
     {
         var scene = Engine.Scenes.ActiveScene;
         var report = new JsonObject
@@ -27,6 +27,7 @@ public static class Report
             ["prefs"] = Prefs(),
         };
         if (script is not null) report["script"] = Script(script);
+        if (stats is not null) report["performance"] = stats.ToJson();
         report["warnings"] = Warnings();
         return report;
     }

@@ -116,5 +116,10 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         return new RColor(Byte(c.R * a), Byte(c.G * a), Byte(c.B * a), Byte(a));
     }
 
+    /// <summary>Uploads some of a prepared scene's art after each frame (a few milliseconds' worth), so it is on the GPU before it first shows.</summary>
+    public void Preload(IReadOnlyList<Platform.Texture2D> textures) => _textures.Preload(textures, PreloadMilliseconds);
+
+    private const double PreloadMilliseconds = 4;
+
     public void Dispose() => _textures.Dispose();
 }

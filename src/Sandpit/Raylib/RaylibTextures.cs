@@ -7,9 +7,10 @@ namespace Sandpit.Raylib;
 /// <summary>
 /// The GPU copies of the engine's textures. A texture is uploaded the first time it is drawn,
 /// again only when its <see cref="Sandpit.Platform.Texture2D.Version"/> changed, and then only the
-/// rows that changed. Pixels go up premultiplied by their alpha, so bilinear filtering does not
+/// rectangle that changed. Pixels go up premultiplied by their alpha, so bilinear filtering does not
 /// bleed the colour of transparent pixels into the edges. After a scene change, textures the new
-/// scene did not draw in its first frame are unloaded.
+/// scene did not draw in its first frame are unloaded, unless they are art the cache still holds
+/// (the scene's popups and buttons that appear later). A prepared scene's art can be uploaded ahead.
 /// </summary>
 internal sealed class RaylibTextures : IDisposable
 {
@@ -42,9 +43,9 @@ internal sealed class RaylibTextures : IDisposable
         }
         else if (e.Version != texture.Version)
         {
-            var (first, last) = texture.TakeChangedRows();
-            if (last < first) (first, last) = (0, texture.Height - 1);
-            UpdateRows(e.Gpu, texture, first, last);
+            var rect = texture.TakeChangedRect();
+            if (rect.Width == 0) rect = (0, 0, texture.Width, texture.Height);
+            UpdateRect(e.Gpu, texture, rect.X, rect.Y, rect.Width, rect.Height);
             e.Version = texture.Version;
         }
         e.LastUsed = _frame;
@@ -60,7 +61,7 @@ internal sealed class RaylibTextures : IDisposable
         if (first) return;
         _stale.Clear();
         foreach (var (texture, e) in _entries)
-            if (e.LastUsed != _frame) _stale.Add(texture);
+            if (e.LastUsed != _frame && !(texture.Source is not null && texture.HasPixels)) _stale.Add(texture);
         foreach (var texture in _stale)
         {
             RL.UnloadTexture(_entries[texture].Gpu);
@@ -68,6 +69,28 @@ internal sealed class RaylibTextures : IDisposable
         }
         if (_stale.Count > 0) Log.Info($"unloaded {_stale.Count} textures after the scene change");
     }
+
+    /// <summary>
+    /// Uploads textures of <paramref name="textures"/> that have pixels and no GPU copy yet, for up to
+    /// <paramref name="milliseconds"/>; a later call goes on where this one stopped.
+    /// </summary>
+    public void Preload(IReadOnlyList<Platform.Texture2D> textures, double milliseconds)
+    {
+        if (!ReferenceEquals(textures, _preloading))
+        {
+            _preloading = textures;
+            _preloaded = 0;
+        }
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (_preloaded < textures.Count && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < milliseconds)
+        {
+            var t = textures[_preloaded++];
+            if (t.HasPixels && !_entries.ContainsKey(t)) Use(t);
+        }
+    }
+
+    private IReadOnlyList<Platform.Texture2D>? _preloading;
+    private int _preloaded;
 
     private unsafe GpuTexture Upload(Platform.Texture2D texture)
     {
@@ -90,29 +113,25 @@ internal sealed class RaylibTextures : IDisposable
         return gpu;
     }
 
-    private void UpdateRows(GpuTexture gpu, Platform.Texture2D texture, int first, int last)
+    private void UpdateRect(GpuTexture gpu, Platform.Texture2D texture, int x, int y, int width, int height)
     {
+        var source = texture.Pixels;
         var rowBytes = texture.Width * 4;
-        var count = (last - first + 1) * rowBytes;
-        var pixels = Premultiplied(texture.Pixels, first * rowBytes, count);
-        var rect = new Rectangle(0, first, texture.Width, last - first + 1);
-        RL.UpdateTextureRec(gpu, rect, new ReadOnlySpan<byte>(pixels, 0, count));
+        var count = width * height * 4;
+        if (_scratch.Length < count) _scratch = new byte[count];
+        if (width == texture.Width) Premultiply.Copy(source.AsSpan(y * rowBytes, count), _scratch);
+        else
+            for (var row = 0; row < height; row++)
+                Premultiply.Copy(source.AsSpan((y + row) * rowBytes + x * 4, width * 4), _scratch.AsSpan(row * width * 4));
+        RL.UpdateTextureRec(gpu, new Rectangle(x, y, width, height), new ReadOnlySpan<byte>(_scratch, 0, count));
     }
 
     /// <summary>Copies <paramref name="count"/> bytes from <paramref name="offset"/> into the scratch buffer, premultiplied.</summary>
     private byte[] Premultiplied(byte[] source, int offset, int count)
     {
         if (_scratch.Length < count) _scratch = new byte[count];
-        var dst = _scratch;
-        for (int i = 0, s = offset; i < count; i += 4, s += 4)
-        {
-            int a = source[s + 3];
-            dst[i] = (byte)((source[s] * a + 127) / 255);
-            dst[i + 1] = (byte)((source[s + 1] * a + 127) / 255);
-            dst[i + 2] = (byte)((source[s + 2] * a + 127) / 255);
-            dst[i + 3] = (byte)a;
-        }
-        return dst;
+        Premultiply.Copy(source.AsSpan(offset, count), _scratch);
+        return _scratch;
     }
 
     public void Dispose()

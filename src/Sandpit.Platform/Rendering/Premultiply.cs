@@ -1,0 +1,64 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
+namespace Sandpit.Platform;
+
+/// <summary>
+/// Straight RGBA8 to premultiplied RGBA8: each colour byte becomes round(c × a / 255), alpha stays.
+/// Sixteen bytes (four texels) at a time with vector instructions where the processor has them;
+/// the same bytes as <see cref="Texel"/> everywhere.
+/// </summary>
+public static class Premultiply
+{
+    // per texel: the alpha byte's index, repeated for r, g, b and a
+    private static readonly Vector128<byte> AlphaOfEach = Vector128.Create((byte)3, 3, 3, 3, 7, 7, 7, 7, 11, 11, 11, 11, 15, 15, 15, 15);
+    private static readonly Vector128<byte> AlphaLanes = Vector128.Create(0, 0, 0, 255, 0, 0, 0, 255, 0, 0, 0, 255, 0, 0, 0, (byte)255);
+
+    /// <summary>round(c × a / 255), exactly, for every c and a.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static byte Channel(int c, int a)
+    {
+        var t = c * a + 128;
+        return (byte)((t + (t >> 8)) >> 8);
+    }
+
+    /// <summary>One texel premultiplied.</summary>
+    public static (byte R, byte G, byte B, byte A) Texel(byte r, byte g, byte b, byte a) =>
+        (Channel(r, a), Channel(g, a), Channel(b, a), a);
+
+    /// <summary>Writes <paramref name="straight"/> premultiplied into <paramref name="destination"/> (the same length, whole texels).</summary>
+    public static void Copy(ReadOnlySpan<byte> straight, Span<byte> destination)
+    {
+        if (destination.Length < straight.Length) throw new ArgumentException("the destination is shorter than the source", nameof(destination));
+        var n = straight.Length & ~3;
+        var i = 0;
+        if (Vector128.IsHardwareAccelerated)
+        {
+            ref var src = ref MemoryMarshal.GetReference(straight);
+            ref var dst = ref MemoryMarshal.GetReference(destination);
+            var half = Vector128.Create((ushort)128);
+            for (; i + 16 <= n; i += 16)
+            {
+                var v = Vector128.LoadUnsafe(ref src, (nuint)i);
+                var a = Vector128.Shuffle(v, AlphaOfEach);
+                var (lo, hi) = Vector128.Widen(v);
+                var (alo, ahi) = Vector128.Widen(a);
+                var tlo = lo * alo + half;
+                var thi = hi * ahi + half;
+                tlo = (tlo + Vector128.ShiftRightLogical(tlo, 8)) >>> 8;
+                thi = (thi + Vector128.ShiftRightLogical(thi, 8)) >>> 8;
+                var colour = Vector128.Narrow(tlo, thi);
+                Vector128.ConditionalSelect(AlphaLanes, v, colour).StoreUnsafe(ref dst, (nuint)i);
+            }
+        }
+        for (; i < n; i += 4)
+        {
+            int a = straight[i + 3];
+            destination[i] = Channel(straight[i], a);
+            destination[i + 1] = Channel(straight[i + 1], a);
+            destination[i + 2] = Channel(straight[i + 2], a);
+            destination[i + 3] = (byte)a;
+        }
+    }
+}
