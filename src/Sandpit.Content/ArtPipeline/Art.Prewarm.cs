@@ -28,7 +28,9 @@ public static partial class Art
     {
         // Largest first keeps one big background from finishing alone at the end.
         var ordered = textures.OrderByDescending(t => (long)t.Width * t.Height).ToList();
-        Parallel.ForEach(Partitioner.Create(ordered, loadBalance: true), (t, loop) =>
+        // one core stays free for the game's own thread
+        var cores = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+        Parallel.ForEach(Partitioner.Create(ordered, loadBalance: true), cores, (t, loop) =>
         {
             if (wanted is not null && !wanted()) loop.Stop();
             else _ = t.Pixels;

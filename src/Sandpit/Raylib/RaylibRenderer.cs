@@ -25,6 +25,13 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public int TextureCount => _textures.Count;
 
+    /// <summary>
+    /// While set (start-up, until the first scene's art is rasterised), art that has no pixels yet is
+    /// left out of the frame instead of waited for: the first frames show the scene's colour and
+    /// what is ready, and the rest joins as the workers finish it.
+    /// </summary>
+    public bool SkipUnreadyArt { get; set; }
+
     public void Render(DrawList frame)
     {
         var view = View;
@@ -52,6 +59,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         SetBlend(BlendMode.AlphaPremultiply); // textures are uploaded premultiplied
         uint texture;
         Vector2 uv0 = c.Uv0, uv1 = c.Uv1, uv2 = c.Uv2, uv3 = c.Uv3;
+        if (SkipUnreadyArt && c.Texture is { Source: not null, HasPixels: false }) return;
         if (c.Texture is { } t) texture = _textures.Use(t);
         else
         {
