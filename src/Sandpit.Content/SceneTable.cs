@@ -68,7 +68,14 @@ public sealed class SceneTable : ISceneCatalog, IScenePreparer
     public Task<IReadOnlyList<Texture2D>> Prepare(int buildIndex, bool opening)
     {
         if (!Art.KnowsScene(buildIndex)) Engine.Scenes.BuildUnseen(buildIndex);
-        return Art.PrepareScene(buildIndex, opening);
+        var prepared = Art.PrepareScene(buildIndex, opening);
+        if (buildIndex == Engine.Scenes.ActiveSceneIndex && buildIndex != SceneIndex.Loading && Builders.ContainsKey(SceneIndex.Loading))
+        {
+            // every hop by index goes through the loading screen: it is the next target of any scene
+            if (!Art.KnowsScene(SceneIndex.Loading)) Engine.Scenes.BuildUnseen(SceneIndex.Loading);
+            _ = Art.PrepareScene(SceneIndex.Loading, opening: false);
+        }
+        return prepared;
     }
 
     /// <summary>Every build index that has a builder, in order.</summary>

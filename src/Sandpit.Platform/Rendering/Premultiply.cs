@@ -27,20 +27,26 @@ public static class Premultiply
     public static (byte R, byte G, byte B, byte A) Texel(byte r, byte g, byte b, byte a) =>
         (Channel(r, a), Channel(g, a), Channel(b, a), a);
 
-    /// <summary>Writes <paramref name="straight"/> premultiplied into <paramref name="destination"/> (the same length, whole texels).</summary>
-    public static void Copy(ReadOnlySpan<byte> straight, Span<byte> destination)
+    /// <summary>
+    /// Writes <paramref name="straight"/> premultiplied into <paramref name="destination"/> (the same
+    /// length, whole texels); returns whether every texel was fully opaque.
+    /// </summary>
+    public static bool Copy(ReadOnlySpan<byte> straight, Span<byte> destination)
     {
         if (destination.Length < straight.Length) throw new ArgumentException("the destination is shorter than the source", nameof(destination));
         var n = straight.Length & ~3;
         var i = 0;
+        var opaque = true;
         if (Vector128.IsHardwareAccelerated)
         {
             ref var src = ref MemoryMarshal.GetReference(straight);
             ref var dst = ref MemoryMarshal.GetReference(destination);
             var half = Vector128.Create((ushort)128);
+            var alphas = Vector128<byte>.AllBitsSet;
             for (; i + 16 <= n; i += 16)
             {
                 var v = Vector128.LoadUnsafe(ref src, (nuint)i);
+                alphas &= v;
                 var a = Vector128.Shuffle(v, AlphaOfEach);
                 var (lo, hi) = Vector128.Widen(v);
                 var (alo, ahi) = Vector128.Widen(a);
@@ -51,14 +57,17 @@ public static class Premultiply
                 var colour = Vector128.Narrow(tlo, thi);
                 Vector128.ConditionalSelect(AlphaLanes, v, colour).StoreUnsafe(ref dst, (nuint)i);
             }
+            opaque = (alphas | ~AlphaLanes) == Vector128<byte>.AllBitsSet;
         }
         for (; i < n; i += 4)
         {
             int a = straight[i + 3];
+            opaque &= a == 255;
             destination[i] = Channel(straight[i], a);
             destination[i + 1] = Channel(straight[i + 1], a);
             destination[i + 2] = Channel(straight[i + 2], a);
             destination[i + 3] = (byte)a;
         }
+        return opaque;
     }
 }

@@ -19,6 +19,7 @@ internal sealed class RaylibTextures : IDisposable
         public GpuTexture Gpu;
         public int Version;
         public long LastUsed;
+        public bool Opaque;
     }
 
     private readonly Dictionary<Platform.Texture2D, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -37,7 +38,7 @@ internal sealed class RaylibTextures : IDisposable
     {
         if (!_entries.TryGetValue(texture, out var e))
         {
-            e = new Entry { Gpu = Upload(texture), Version = texture.Version };
+            e = new Entry { Gpu = Upload(texture, out var opaque), Version = texture.Version, Opaque = opaque };
             texture.TakeChangedRows();
             _entries[texture] = e;
         }
@@ -45,7 +46,8 @@ internal sealed class RaylibTextures : IDisposable
         {
             var rect = texture.TakeChangedRect();
             if (rect.Width == 0) rect = (0, 0, texture.Width, texture.Height);
-            UpdateRect(e.Gpu, texture, rect.X, rect.Y, rect.Width, rect.Height);
+            var opaque = UpdateRect(e.Gpu, texture, rect.X, rect.Y, rect.Width, rect.Height);
+            e.Opaque = opaque && rect.Width == texture.Width && rect.Height == texture.Height;
             e.Version = texture.Version;
         }
         e.LastUsed = _frame;
@@ -92,9 +94,12 @@ internal sealed class RaylibTextures : IDisposable
     private IReadOnlyList<Platform.Texture2D>? _preloading;
     private int _preloaded;
 
-    private unsafe GpuTexture Upload(Platform.Texture2D texture)
+    /// <summary>Whether every texel of the texture's GPU copy is fully opaque (it may then be drawn without blending).</summary>
+    public bool IsOpaque(Platform.Texture2D texture) => _entries.TryGetValue(texture, out var e) && e.Opaque;
+
+    private unsafe GpuTexture Upload(Platform.Texture2D texture, out bool opaque)
     {
-        var pixels = Premultiplied(texture.Pixels, 0, texture.Height * texture.Width * 4);
+        var pixels = Premultiplied(texture.Pixels, 0, texture.Height * texture.Width * 4, out opaque);
         GpuTexture gpu;
         fixed (byte* p = pixels)
         {
@@ -113,24 +118,26 @@ internal sealed class RaylibTextures : IDisposable
         return gpu;
     }
 
-    private void UpdateRect(GpuTexture gpu, Platform.Texture2D texture, int x, int y, int width, int height)
+    private bool UpdateRect(GpuTexture gpu, Platform.Texture2D texture, int x, int y, int width, int height)
     {
         var source = texture.Pixels;
         var rowBytes = texture.Width * 4;
         var count = width * height * 4;
         if (_scratch.Length < count) _scratch = new byte[count];
-        if (width == texture.Width) Premultiply.Copy(source.AsSpan(y * rowBytes, count), _scratch);
+        var opaque = true;
+        if (width == texture.Width) opaque = Premultiply.Copy(source.AsSpan(y * rowBytes, count), _scratch);
         else
             for (var row = 0; row < height; row++)
-                Premultiply.Copy(source.AsSpan((y + row) * rowBytes + x * 4, width * 4), _scratch.AsSpan(row * width * 4));
+                opaque &= Premultiply.Copy(source.AsSpan((y + row) * rowBytes + x * 4, width * 4), _scratch.AsSpan(row * width * 4));
         RL.UpdateTextureRec(gpu, new Rectangle(x, y, width, height), new ReadOnlySpan<byte>(_scratch, 0, count));
+        return opaque;
     }
 
     /// <summary>Copies <paramref name="count"/> bytes from <paramref name="offset"/> into the scratch buffer, premultiplied.</summary>
-    private byte[] Premultiplied(byte[] source, int offset, int count)
+    private byte[] Premultiplied(byte[] source, int offset, int count, out bool opaque)
     {
         if (_scratch.Length < count) _scratch = new byte[count];
-        Premultiply.Copy(source.AsSpan(offset, count), _scratch);
+        opaque = Premultiply.Copy(source.AsSpan(offset, count), _scratch);
         return _scratch;
     }
 

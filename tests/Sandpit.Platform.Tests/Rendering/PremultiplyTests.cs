@@ -50,4 +50,17 @@ public class PremultiplyTests
         Premultiply.Copy(copy, copy);
         Assert.Equal([100, 50, 25, 128, 0, 0, 0, 0, 10, 20, 30, 255, 1, 0, 1, 1], copy);
     }
+
+    [Theory]
+    [InlineData(3, -1, true)]
+    [InlineData(9, -1, true)]
+    [InlineData(9, 0, false)]   // in the vector part
+    [InlineData(9, 8, false)]   // in the scalar tail
+    [InlineData(4, 3, false)]
+    public void It_tells_whether_every_texel_was_opaque(int texels, int translucent, bool opaque)
+    {
+        var straight = Enumerable.Repeat((byte)255, texels * 4).ToArray();
+        if (translucent >= 0) straight[translucent * 4 + 3] = 254;
+        Assert.Equal(opaque, Premultiply.Copy(straight, new byte[straight.Length]));
+    }
 }
