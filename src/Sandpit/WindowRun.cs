@@ -26,7 +26,6 @@ internal static class WindowRun
         var mouse = new RaylibInput();
         var host = settings.CreateHost(mouse, renderer, preparesArt: true);
         var (width, height) = options.Windowed ?? (1280, 720);
-        Task? firstArt = null;
 
         // The first scene needs no window: build it and rasterise its art on the other cores while
         // the window opens. (Full screen waits, as the size is known only once the window is up.)
@@ -34,8 +33,7 @@ internal static class WindowRun
         {
             FitView(width, height, renderer, mouse);
             host.Start(settings.SceneIndex);
-            firstArt = host.PrewarmTextures();
-            renderer.SkipUnreadyArt = true;
+            _ = host.PrewarmTextures();
         }
 
         RaylibLog.Install();
@@ -56,7 +54,7 @@ internal static class WindowRun
             FitView(RL.GetScreenWidth(), RL.GetScreenHeight(), renderer, mouse);
             if (options.Fullscreen) host.Start(settings.SceneIndex);
             using var interrupt = CtrlC.Stops(host);
-            screenshotFailed = !Loop(host, mouse, renderer, audio, settings, firstArt);
+            screenshotFailed = !Loop(host, mouse, renderer, audio, settings);
             return host;
         }
         finally
@@ -70,10 +68,10 @@ internal static class WindowRun
     }
 
     /// <summary>Draws frames until the run stops; returns false when the screenshot could not be saved.</summary>
-    private static bool Loop(GameHost host, RaylibInput mouse, RaylibRenderer renderer, RaylibAudio? audio, RunSettings settings, Task? firstArt)
+    private static bool Loop(GameHost host, RaylibInput mouse, RaylibRenderer renderer, RaylibAudio? audio, RunSettings settings)
     {
         var options = settings.Options;
-        var measureOnly = options.BenchStartup && options.Frames is null; // until the first scene's art is shown, then exit
+        var measureOnly = options.BenchStartup && options.Frames is null; // one frame, then exit
         var saved = true;
         var clock = Stopwatch.StartNew();
         var last = 0.0;
@@ -87,10 +85,7 @@ internal static class WindowRun
             host.Advance(now - last);
             last = now;
 
-            // the first scene's art is all there: from now on frames wait for art instead of leaving it out
-            var artShown = renderer.SkipUnreadyArt && (firstArt is null || firstArt.IsCompleted);
-            if (artShown) renderer.SkipUnreadyArt = false;
-            var lastFrame = host.IsStopped || (measureOnly && !renderer.SkipUnreadyArt);
+            var lastFrame = host.IsStopped || measureOnly;
             RL.BeginDrawing();
             host.Draw();
             // the game's own work: ticks, building the frame, handing it to GL (not the wait for the screen)
@@ -98,7 +93,6 @@ internal static class WindowRun
             if (lastFrame && settings.ScreenshotPath is { } path) saved = SaveScreen(path);
             RL.EndDrawing();
             audio?.Pump();
-            if (artShown && options.BenchStartup) Console.WriteLine(StartupLine("art shown"));
             if (frame == 0)
             {
                 if (options.BenchStartup) Console.WriteLine(StartupLine());
@@ -140,10 +134,10 @@ internal static class WindowRun
     }
 
     /// <summary>Milliseconds from the start of the process to now (the first frame shown).</summary>
-    internal static string StartupLine(string what = "first frame")
+    internal static string StartupLine()
     {
         var started = Process.GetCurrentProcess().StartTime;
         var ms = (DateTime.Now - started).TotalMilliseconds;
-        return $"startup: {what} after {ms:0} ms";
+        return $"startup: first frame after {ms:0} ms";
     }
 }

@@ -25,12 +25,6 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public int TextureCount => _textures.Count;
 
-    /// <summary>
-    /// While set (start-up, until the first scene's art is rasterised), art that has no pixels yet is
-    /// left out of the frame instead of waited for: the first frames show the scene's colour and
-    /// what is ready, and the rest joins as the workers finish it.
-    /// </summary>
-    public bool SkipUnreadyArt { get; set; }
 
     public void Render(DrawList frame)
     {
@@ -63,7 +57,6 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private bool CoversViewOpaquely(in DrawCommand c)
     {
         if (c.Kind != DrawKind.Quad || c.Texture is not { } t || c.Color.A < 1f) return false;
-        if (SkipUnreadyArt && t is { Source: not null, HasPixels: false }) return false;
         if (c.P0.Y != c.P1.Y || c.P2.Y != c.P3.Y || c.P0.X != c.P3.X || c.P1.X != c.P2.X) return false;
         float left = MathF.Min(c.P0.X, c.P1.X), right = MathF.Max(c.P0.X, c.P1.X);
         float bottom = MathF.Min(c.P0.Y, c.P3.Y), top = MathF.Max(c.P0.Y, c.P3.Y);
@@ -88,7 +81,6 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         SetBlend(BlendMode.AlphaPremultiply); // textures are uploaded premultiplied
         uint texture;
         Vector2 uv0 = c.Uv0, uv1 = c.Uv1, uv2 = c.Uv2, uv3 = c.Uv3;
-        if (SkipUnreadyArt && c.Texture is { Source: not null, HasPixels: false }) return;
         if (c.Texture is { } t) texture = _textures.Use(t);
         else
         {
