@@ -16,7 +16,7 @@ public static partial class Art
     }
 
     /// <summary>Bytes of art pixels at raster scale 1 that scenes other than the current one and the next hop's may keep.</summary>
-    public const long DefaultExtraBudget = 24L << 20;
+    public const long DefaultExtraBudget = 40L << 20;
 
     private static readonly Dictionary<int, SceneArt> SceneArts = new();
     private static SceneArt? _recording, _current;
@@ -176,6 +176,9 @@ public static partial class Art
         var freed = 0L;
         foreach (var t in release)
             if (!keep.Contains(t) && t.ReleasePixels()) freed += t.PixelBytes;
-        if (freed > 0) Log.Info($"art cache: released {freed >> 10} KiB of scenes not in use");
+        if (freed == 0) return;
+        Log.Info($"art cache: released {freed >> 10} KiB of scenes not in use");
+        // big pixel arrays live on the large object heap: a background collection gives their memory back
+        GC.Collect(2, GCCollectionMode.Optimized, blocking: false);
     }
 }

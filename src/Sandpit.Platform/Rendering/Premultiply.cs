@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace Sandpit.Platform;
 
@@ -23,6 +24,38 @@ public static class Premultiply
         return (byte)((t + (t >> 8)) >> 8);
     }
 
+    /// <summary>Thirty-two bytes (eight texels) a step; returns where the scalar tail starts.</summary>
+    private static int CopyAvx2(ReadOnlySpan<byte> straight, Span<byte> destination, int n, ref bool opaque)
+    {
+        ref var src = ref MemoryMarshal.GetReference(straight);
+        ref var dst = ref MemoryMarshal.GetReference(destination);
+        var alphaOfEach = Vector256.Create(AlphaOfEach, AlphaOfEach);
+        var alphaLanes = Vector256.Create(AlphaLanes, AlphaLanes);
+        var half = Vector256.Create((ushort)128);
+        var alphas = Vector256<byte>.AllBitsSet;
+        var i = 0;
+        for (; i + 32 <= n; i += 32)
+        {
+            var v = Vector256.LoadUnsafe(ref src, (nuint)i);
+            alphas = Avx2.And(alphas, v);
+            var a = Avx2.Shuffle(v, alphaOfEach); // within each 16-byte lane, as the texels are
+            var zero = Vector256<byte>.Zero;
+            // unpack and pack both work per 16-byte lane, so the texels come back in their order
+            var lo = Avx2.UnpackLow(v, zero).AsUInt16();
+            var hi = Avx2.UnpackHigh(v, zero).AsUInt16();
+            var alo = Avx2.UnpackLow(a, zero).AsUInt16();
+            var ahi = Avx2.UnpackHigh(a, zero).AsUInt16();
+            var tlo = Avx2.Add(Avx2.MultiplyLow(lo, alo), half);
+            var thi = Avx2.Add(Avx2.MultiplyLow(hi, ahi), half);
+            tlo = Avx2.ShiftRightLogical(Avx2.Add(tlo, Avx2.ShiftRightLogical(tlo, 8)), 8);
+            thi = Avx2.ShiftRightLogical(Avx2.Add(thi, Avx2.ShiftRightLogical(thi, 8)), 8);
+            var colour = Avx2.PackUnsignedSaturate(tlo.AsInt16(), thi.AsInt16());
+            Avx2.BlendVariable(colour, v, alphaLanes).StoreUnsafe(ref dst, (nuint)i);
+        }
+        opaque &= Avx2.Or(alphas, Avx2.Xor(alphaLanes, Vector256<byte>.AllBitsSet)) == Vector256<byte>.AllBitsSet;
+        return i;
+    }
+
     /// <summary>One texel premultiplied.</summary>
     public static (byte R, byte G, byte B, byte A) Texel(byte r, byte g, byte b, byte a) =>
         (Channel(r, a), Channel(g, a), Channel(b, a), a);
@@ -37,7 +70,8 @@ public static class Premultiply
         var n = straight.Length & ~3;
         var i = 0;
         var opaque = true;
-        if (Vector128.IsHardwareAccelerated)
+        if (Avx2.IsSupported) i = CopyAvx2(straight, destination, n, ref opaque);
+        else if (Vector128.IsHardwareAccelerated)
         {
             ref var src = ref MemoryMarshal.GetReference(straight);
             ref var dst = ref MemoryMarshal.GetReference(destination);

@@ -50,7 +50,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         }
         RL.EndBlendMode();
         RL.EndScissorMode();
-        _textures.EndFrame(Engine.Scenes.LoadsApplied);
+        _textures.EndFrame(Engine.Scenes.LoadsApplied, Engine.Scenes.PreparedTextures);
     }
 
     /// <summary>An untinted-alpha, axis-aligned quad of fully opaque art that covers the whole logical view.</summary>

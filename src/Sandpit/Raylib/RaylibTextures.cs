@@ -9,8 +9,8 @@ namespace Sandpit.Raylib;
 /// again only when its <see cref="Sandpit.Platform.Texture2D.Version"/> changed, and then only the
 /// rectangle that changed. Pixels go up premultiplied by their alpha, so bilinear filtering does not
 /// bleed the colour of transparent pixels into the edges. After a scene change, textures the new
-/// scene did not draw in its first frame are unloaded, unless they are art the cache still holds
-/// (the scene's popups and buttons that appear later). A prepared scene's art can be uploaded ahead.
+/// scene did not draw in its first frame are unloaded, unless they are the scene's prepared art
+/// (popups and buttons that appear later). A prepared scene's art can be uploaded ahead.
 /// </summary>
 internal sealed class RaylibTextures : IDisposable
 {
@@ -54,16 +54,20 @@ internal sealed class RaylibTextures : IDisposable
         return e.Gpu.Id;
     }
 
-    /// <summary>Call after drawing a frame: a scene change unloads what the new scene did not draw.</summary>
-    public void EndFrame(int sceneLoads)
+    /// <summary>
+    /// Call after drawing a frame: a scene change unloads what the new scene did not draw, except
+    /// <paramref name="keep"/> (the new scene's prepared art: popups and buttons that show later).
+    /// </summary>
+    public void EndFrame(int sceneLoads, IReadOnlyList<Platform.Texture2D> keep)
     {
         if (sceneLoads == _loadsSeen) return;
         var first = _loadsSeen < 0;
         _loadsSeen = sceneLoads;
         if (first) return;
         _stale.Clear();
+        var kept = new HashSet<Platform.Texture2D>(keep, ReferenceEqualityComparer.Instance);
         foreach (var (texture, e) in _entries)
-            if (e.LastUsed != _frame && !(texture.Source is not null && texture.HasPixels)) _stale.Add(texture);
+            if (e.LastUsed != _frame && !(kept.Contains(texture) && texture.HasPixels)) _stale.Add(texture);
         foreach (var texture in _stale)
         {
             RL.UnloadTexture(_entries[texture].Gpu);

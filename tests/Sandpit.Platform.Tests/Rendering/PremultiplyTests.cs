@@ -63,4 +63,27 @@ public class PremultiplyTests
         if (translucent >= 0) straight[translucent * 4 + 3] = 254;
         Assert.Equal(opaque, Premultiply.Copy(straight, new byte[straight.Length]));
     }
+
+    [Fact]
+    public void Every_alpha_with_every_colour_in_one_buffer_matches_texel_by_texel()
+    {
+        // 65,536 texels: alpha a with colour c in each channel, plus an odd texel for the tail
+        var straight = new byte[(256 * 256 + 1) * 4];
+        for (var a = 0; a < 256; a++)
+        for (var c = 0; c < 256; c++)
+        {
+            var i = (a * 256 + c) * 4;
+            (straight[i], straight[i + 1], straight[i + 2], straight[i + 3]) = ((byte)c, (byte)(255 - c), (byte)(c ^ 0x5A), (byte)a);
+        }
+        var premultiplied = new byte[straight.Length];
+
+        Assert.False(Premultiply.Copy(straight, premultiplied));
+
+        for (var i = 0; i < straight.Length; i += 4)
+        {
+            var want = Premultiply.Texel(straight[i], straight[i + 1], straight[i + 2], straight[i + 3]);
+            if ((premultiplied[i], premultiplied[i + 1], premultiplied[i + 2], premultiplied[i + 3]) != want)
+                Assert.Fail($"texel {i / 4}: {premultiplied[i]},{premultiplied[i + 1]},{premultiplied[i + 2]},{premultiplied[i + 3]} instead of {want}");
+        }
+    }
 }
