@@ -73,7 +73,10 @@ public sealed class SceneTable : ISceneCatalog, IScenePreparer
         {
             // every hop by index goes through the loading screen: it is the next target of any scene
             if (!Art.KnowsScene(SceneIndex.Loading)) Engine.Scenes.BuildUnseen(SceneIndex.Loading);
-            _ = Art.PrepareScene(SceneIndex.Loading, opening: false);
+            var loading = Art.PrepareScene(SceneIndex.Loading, opening: false);
+            // both lists go to the renderer, which keeps the loading screen's art uploaded too
+            return Task.WhenAll(prepared, loading).ContinueWith(
+                t => (IReadOnlyList<Texture2D>)t.Result[0].Concat(t.Result[1]).Distinct().ToList(), TaskScheduler.Default);
         }
         return prepared;
     }
