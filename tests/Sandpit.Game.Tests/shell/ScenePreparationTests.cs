@@ -148,9 +148,11 @@ public class ScenePreparationTests : EngineTest
                 Engine.Scenes.LoadScene(scene);
                 Frames(host, 30);
                 var cached = Art.CachedBytes;
-                // the current scene's art, plus what the budget lets other scenes keep
-                Assert.True(cached <= Art.SceneBytes(Scene) + Art.ExtraBudgetBytes,
-                    $"round {round + 1}, scene {Scene}: {cached} bytes cached, scene {Art.SceneBytes(Scene)} + budget {Art.ExtraBudgetBytes}");
+                // the current scene's art, the next hop's (every hop goes through the loading screen),
+                // plus what the budget lets other scenes keep
+                var nextHop = Scene == SceneIndex.Loading ? 0 : Art.SceneBytes(SceneIndex.Loading);
+                Assert.True(cached <= Art.SceneBytes(Scene) + nextHop + Art.ExtraBudgetBytes,
+                    $"round {round + 1}, scene {Scene}: {cached} bytes cached, scene {Art.SceneBytes(Scene)} + next hop {nextHop} + budget {Art.ExtraBudgetBytes}");
                 if (round == 0) largestFirstRound = Math.Max(largestFirstRound, cached);
                 else Assert.True(cached <= largestFirstRound, $"round 2, scene {Scene}: {cached} > {largestFirstRound} of round 1");
             }
