@@ -26,6 +26,10 @@ internal static class WindowRun
         var mouse = new RaylibInput();
         var host = settings.CreateHost(mouse, renderer, preparesArt: true);
         var (width, height) = options.Windowed ?? (1280, 720);
+        SoundLibrary.MakeInBackground = true; // the first frame waits for no music
+        // A run that starts past the boot screen builds a sound board at once: make the sounds on
+        // the pool meanwhile, so the build waits for the few it needs first, not for all in turn.
+        if (settings.SceneIndex != Game.SceneIndex.Boot) _ = SoundLibrary.Prewarm();
 
         // The first scene needs no window: build it and rasterise its art on the other cores while
         // the window opens. (Full screen waits, as the size is known only once the window is up.)
