@@ -35,7 +35,7 @@ public sealed class SceneManager
     public IReadOnlyList<Texture2D> PreparedTextures =>
         _preparing is { IsCompletedSuccessfully: true } t ? t.Result : Array.Empty<Texture2D>();
 
-    /// <summary>Counts preparations handed out, so a renderer can tell a new list from the last one.</summary>
+    /// <summary>How many preparations were started (none yet: the first scene still wants its hidden art prepared).</summary>
     public int Preparations { get; private set; }
 
     private Task<IReadOnlyList<Texture2D>>? _preparing;
