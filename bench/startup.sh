@@ -1,27 +1,44 @@
 #!/usr/bin/env bash
-# Start-up time: process start to the first frame on screen, measured by the game itself
-# (--bench-startup prints it and exits after that frame). Runs under a virtual X server when
-# there is no display. Usage: bench/startup.sh [runs] [--r2r]
+# Start-up time: process start to the first frame on screen, for the game (--bench-startup) and
+# for a bare Raylib-cs window (bench/BareWindow) that only opens, clears and presents, run in
+# turn in the same session so that the ratio holds however busy the machine is. Each program
+# measures itself and exits after its first frame. Runs under a virtual X server when there is
+# no display. Usage: bench/startup.sh [runs] [--r2r] [-- game arguments]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-10}
-out=artifacts/startup
-if [ "${2:-}" = "--r2r" ]; then
-  dotnet publish src/Sandpit -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -o "$out/r2r" >/dev/null
-  dll="$out/r2r/Sandpit.dll"
+mode=jit
+[ "${2:-}" = "--r2r" ] && mode=r2r
+shift $(( $# < 2 ? $# : 2 )) || true
+[ "${1:-}" = "--" ] && shift
+out=artifacts/startup/$mode
+if [ "$mode" = r2r ]; then
+  for p in src/Sandpit bench/BareWindow; do
+    dotnet publish "$p" -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -o "$out/$(basename "$p")" >/dev/null
+  done
 else
-  dotnet build src/Sandpit -c Release -o "$out/jit" >/dev/null
-  dll="$out/jit/Sandpit.dll"
+  for p in src/Sandpit bench/BareWindow; do dotnet build "$p" -c Release -o "$out/$(basename "$p")" >/dev/null; done
 fi
-run() {
-  if [ -n "${DISPLAY:-}" ]; then dotnet "$dll" --bench-startup --mute 2>/dev/null
-  else xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" --bench-startup --mute 2>/dev/null; fi
+game="$out/Sandpit/Sandpit.dll"
+bare="$out/BareWindow/BareWindow.dll"
+
+first_frame() {
+  if [ -n "${DISPLAY:-}" ]; then "$@" 2>/dev/null
+  else xvfb-run -a -s "-screen 0 1280x720x24" "$@" 2>/dev/null; fi | sed -n 's/^startup: first frame after \([0-9]*\) ms$/\1/p'
 }
-times=()
+median() { sort -n | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }'; }
+
+games=(); bares=(); ratios=()
+first_frame dotnet "$game" --bench-startup --mute "$@" >/dev/null # warm the disk cache
+first_frame dotnet "$bare" >/dev/null
 for _ in $(seq "$runs"); do
-  ms=$(run | sed -n 's/^startup: first frame after \([0-9]*\) ms$/\1/p')
-  times+=("$ms")
+  g=$(first_frame dotnet "$game" --bench-startup --mute "$@")
+  b=$(first_frame dotnet "$bare")
+  games+=("$g"); bares+=("$b")
+  ratios+=("$(awk -v g="$g" -v b="$b" 'BEGIN { printf "%.2f", g / b }')")
 done
-sorted=$(printf '%s\n' "${times[@]}" | sort -n)
-echo "runs: ${times[*]}"
-echo "median: $(echo "$sorted" | sed -n "$(( (runs + 1) / 2 ))p") ms"
+echo "build: $mode"
+echo "game runs (ms): ${games[*]}"
+echo "bare runs (ms): ${bares[*]}"
+echo "ratio per pair: ${ratios[*]}"
+echo "median: game $(printf '%s\n' "${games[@]}" | median) ms, bare $(printf '%s\n' "${bares[@]}" | median) ms, ratio $(printf '%s\n' "${ratios[@]}" | median)"

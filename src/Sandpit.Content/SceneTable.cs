@@ -7,7 +7,7 @@ namespace Sandpit.Content;
 /// builder yet is logged by the scene manager and goes to the main menu (<see cref="FallbackIndex"/>).
 /// After the game's rows come the test scenes, opened by name from tests and the command line.
 /// </summary>
-public sealed class SceneTable : ISceneCatalog
+public sealed class SceneTable : ISceneCatalog, IScenePreparer
 {
     public const int FallbackIndex = SceneIndex.MainMenu;
 
@@ -95,6 +95,31 @@ public sealed class SceneTable : ISceneCatalog
     public void Build(int buildIndex)
     {
         var row = Row(buildIndex) ?? throw new ArgumentOutOfRangeException(nameof(buildIndex), $"scene {buildIndex} is not in the table");
-        (row.Builder ?? throw new InvalidOperationException($"scene {buildIndex} \"{row.Name}\" is not built yet"))(row);
+        var builder = row.Builder ?? throw new InvalidOperationException($"scene {buildIndex} \"{row.Name}\" is not built yet");
+        var unseen = Engine.Scenes.IsBuildingUnseen;
+        using (Art.RecordScene(buildIndex, unseen)) builder(row);
     }
+
+    /// <summary>
+    /// Gets a scene's art ready: what it draws is known from its last build at this raster scale,
+    /// or else from building it unseen now; then it is rasterised on worker threads.
+    /// </summary>
+    public Task<IReadOnlyList<Texture2D>> Prepare(int buildIndex, bool opening)
+    {
+        if (!Art.KnowsScene(buildIndex)) Engine.Scenes.BuildUnseen(buildIndex);
+        var prepared = Art.PrepareScene(buildIndex, opening);
+        if (buildIndex == Engine.Scenes.ActiveSceneIndex && buildIndex != SceneIndex.Loading && Contains(SceneIndex.Loading))
+        {
+            // every hop by index goes through the loading screen: it is the next target of any scene
+            if (!Art.KnowsScene(SceneIndex.Loading)) Engine.Scenes.BuildUnseen(SceneIndex.Loading);
+            var loading = Art.PrepareScene(SceneIndex.Loading, opening: false);
+            // both lists go to the renderer, which keeps the loading screen's art uploaded too
+            return Task.WhenAll(prepared, loading).ContinueWith(
+                t => (IReadOnlyList<Texture2D>)t.Result[0].Concat(t.Result[1]).Distinct().ToList(), TaskScheduler.Default);
+        }
+        return prepared;
+    }
+
+    /// <summary>Every build index that has a builder, in order.</summary>
+    public static IEnumerable<int> BuiltIndices => Built.Select(r => r.Index).Order();
 }

@@ -32,7 +32,14 @@ internal static class HeadlessRun
         try
         {
             host.Start(settings.SceneIndex);
-            while (!host.IsStopped) host.Tick();
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (!host.IsStopped)
+            {
+                var start = clock.Elapsed.TotalMilliseconds;
+                var allocated = GC.GetAllocatedBytesForCurrentThread();
+                host.Tick();
+                host.Stats.Add(clock.Elapsed.TotalMilliseconds - start, GC.GetAllocatedBytesForCurrentThread() - allocated);
+            }
             if (renderer is not null) screenshotFailed = !SaveScreen(host, renderer, settings.ScreenshotPath!);
             return host;
         }

@@ -67,7 +67,7 @@ public static class Program
         }
         Log.Info($"run ended ({host.StopReason}) after {host.TicksRun} ticks in scene {Engine.Scenes.ActiveScene}");
 
-        if (options.Report) Console.WriteLine(Report.Build(script, monkey));
+        if (options.Report) Console.WriteLine(Report.Build(script, monkey, host.Stats));
         if (monkey is not null)
         {
             Console.Error.WriteLine(monkey.Summary());

@@ -9,9 +9,10 @@ internal sealed record RunSettings(
     string? ScreenshotPath,
     Monkey? Monkey = null)
 {
-    public GameHost CreateHost(IInputSource? input, IRenderer? renderer) =>
+    public GameHost CreateHost(IInputSource? input, IRenderer? renderer, bool preparesArt = false) =>
         new(Catalog, Script ?? Monkey ?? input, renderer)
         {
+            PreparesArt = preparesArt,
             TickLimit = Options.Frames,
             StopWhen = Script is { } s ? () => s.Finished : Monkey is { } m ? () => m.Finished : null,
             PlayOnAfterQuit = Monkey is not null,

@@ -24,9 +24,13 @@ internal static class WindowRun
         var fonts = new RaylibFonts();
         var renderer = new RaylibRenderer(fonts);
         var mouse = new RaylibInput();
-        var host = settings.CreateHost(mouse, renderer);
+        var host = settings.CreateHost(mouse, renderer, preparesArt: true);
         using var interrupt = CtrlC.Stops(host); // before the window opens: Ctrl+C while it opens ends the run as usual
         var (width, height) = options.Windowed ?? (1280, 720);
+        SoundLibrary.MakeInBackground = true; // the first frame waits for no music
+        // A run that starts past the boot screen builds a sound board at once: make the sounds on
+        // the pool meanwhile, so the build waits for the few it needs first, not for all in turn.
+        if (settings.SceneIndex != Game.SceneIndex.Boot) _ = SoundLibrary.Prewarm();
 
         // The first scene needs no window: build it and rasterise its art on the other cores while
         // the window opens. (Full screen waits, as the size is known only once the window is up.)
@@ -82,6 +86,7 @@ internal static class WindowRun
             if (RL.IsWindowResized()) FitView(RL.GetScreenWidth(), RL.GetScreenHeight(), renderer, mouse);
             mouse.CaptureFrame();
             var now = clock.Elapsed.TotalSeconds;
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
             host.Advance(now - last);
             last = now;
             screenSaver.Update(Engine.Screen.NeverSleep, now);
@@ -89,6 +94,8 @@ internal static class WindowRun
             var lastFrame = host.IsStopped || measureOnly;
             RL.BeginDrawing();
             host.Draw();
+            // the game's own work: ticks, building the frame, handing it to GL (not the wait for the screen)
+            host.Stats.Add((clock.Elapsed.TotalSeconds - now) * 1000, GC.GetAllocatedBytesForCurrentThread() - allocated);
             if (lastFrame && settings.ScreenshotPath is { } path) saved = SaveScreen(path);
             RL.EndDrawing();
             audio?.Pump();
@@ -99,6 +106,8 @@ internal static class WindowRun
                 // so the menu's sound board does not make them on this thread; started only now
                 // so that the first frame does not wait for them.
                 _ = SoundLibrary.Prewarm();
+                // the rest of the first scene's art (objects that start hidden), now the window is up
+                if (Engine.Scenes.Preparations == 0) Engine.Scenes.Prepare(Engine.Scenes.ActiveSceneIndex);
             }
             if (lastFrame) return saved;
         }

@@ -28,13 +28,18 @@ public static partial class Art
         lock (Gate)
         {
             var key = (kind, name, color, number);
-            if (Derived.TryGetValue(key, out var cached)) return cached;
-            var baseSprite = Sprite(name);
+            var baseSprite = Sprite(name); // the base belongs to the scene too: the variant is made from it
+            if (Derived.TryGetValue(key, out var cached))
+            {
+                NoteUse(cached);
+                return cached;
+            }
             var t = baseSprite.Texture;
             var texture = new Texture2D(t.Width, t.Height, make(baseSprite), $"{name}#{kind}");
             var sprite = new Sprite(texture, baseSprite.Uv, baseSprite.SizeInPixels, baseSprite.Pivot, baseSprite.PixelsPerUnit, texture.Name)
                 { Border = baseSprite.Border };
             Derived[key] = sprite;
+            NoteUse(sprite);
             return sprite;
         }
     }

@@ -58,9 +58,12 @@ public static partial class Art
     {
         lock (Gate)
         {
-            if (Sprites.TryGetValue(name, out var cached)) return cached;
-            var sprite = Create(name);
-            Sprites[name] = sprite;
+            if (!Sprites.TryGetValue(name, out var sprite))
+            {
+                sprite = Create(name);
+                Sprites[name] = sprite;
+            }
+            NoteUse(sprite);
             return sprite;
         }
     }
@@ -71,6 +74,7 @@ public static partial class Art
         lock (Gate)
         {
             Sources[name] = ArtSource.FromText(name, svg);
+            foreach (var art in SceneArts.Values) art.Sprites.RemoveWhere(s => s.Name == name || s.Name.StartsWith(name + "#", StringComparison.Ordinal));
             Sprites.Remove(name);
             foreach (var key in Derived.Keys.Where(k => k.Name == name).ToList()) Derived.Remove(key);
             Warned.TryRemove(name, out _);
@@ -85,6 +89,11 @@ public static partial class Art
             Sprites.Clear();
             Derived.Clear();
             Warned.Clear();
+            SceneArts.Clear();
+            _recording = _current = null;
+            _currentIndex = _targetIndex = -1;
+            _extraBudget = null;
+            _prewarming = null;
             Sources.Clear();
             foreach (var (name, source) in ArtSource.Embedded()) Sources[name] = source;
             _rasterScale = 1f;

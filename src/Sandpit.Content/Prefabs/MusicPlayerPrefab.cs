@@ -23,8 +23,11 @@ public static class MusicPlayerPrefab
 
         var player = o.AddComponent<BgSoundController>();
         player.audioSource = source;
-        player.first_sound = SoundLibrary.Get(SoundNames.MenuMusic);
-        player.sceond_sound = SoundLibrary.Get(SoundNames.GameMusic);
+        // The music takes about a second to make: a window run gets it later rather than wait for it.
+        if (SoundLibrary.MakeInBackground && !SoundLibrary.IsMade(SoundNames.MenuMusic)) player.first_sound_coming = SoundLibrary.GetAsync(SoundNames.MenuMusic);
+        else player.first_sound = SoundLibrary.Get(SoundNames.MenuMusic);
+        if (SoundLibrary.MakeInBackground && !SoundLibrary.IsMade(SoundNames.GameMusic)) player.sceond_sound_coming = SoundLibrary.GetAsync(SoundNames.GameMusic);
+        else player.sceond_sound = SoundLibrary.Get(SoundNames.GameMusic);
 
         new SceneObject("bg_sound_controll").AddComponent<bg_sound_controll>();
         return player;

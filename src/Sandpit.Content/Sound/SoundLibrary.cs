@@ -39,6 +39,20 @@ public static class SoundLibrary
         return null;
     }
 
+    /// <summary>
+    /// Whether scenes may take long sounds (the music) later, made on the pool, instead of waiting
+    /// for them while they are built: a window run sets it, so that its first frame waits for no
+    /// music; headless runs and tests leave it off and get every clip at once.
+    /// </summary>
+    public static bool MakeInBackground { get; set; }
+
+    /// <summary>The clip of <paramref name="name"/>: at once when made, else made on the pool.</summary>
+    public static Task<AudioClip> GetAsync(string name)
+    {
+        Require(name);
+        return IsMade(name) ? Task.FromResult(Get(name)) : Task.Run(() => Get(name));
+    }
+
     public static bool IsMade(string name) => Made.TryGetValue(name, out var lazy) && lazy.IsValueCreated;
 
     /// <summary>Makes a fresh copy, bypassing the cache (to check that recipes are repeatable).</summary>

@@ -69,7 +69,7 @@ public partial class ZarvelMasking
             var alpha = (byte)(int)(brushAlphaLerpVal * (target - old) + old);
             if (alpha == old) continue;
             pixels[t + 3] = alpha;
-            MarkRowsChanged(sy + j, sy + j);
+            MarkChanged(sx + i, sy + j, sx + i, sy + j);
         }
         CheckAlphaPrecentage();
     }

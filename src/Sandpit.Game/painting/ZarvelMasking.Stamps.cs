@@ -79,7 +79,7 @@ public partial class ZarvelMasking
                 if (changedTop < 0) changedTop = py;
                 changedBottom = py;
             }
-            if (changedTop >= 0) MarkRowsChanged(changedTop, changedBottom);
+            if (changedTop >= 0) MarkChanged(x - brushSize, changedTop, x + brushSize - 1, changedBottom);
         }
         CheckAlphaPrecentage();
     }
@@ -129,7 +129,8 @@ public partial class ZarvelMasking
         pixels[pixel + 2] = paintColor.B;
         pixels[pixel + 3] = paintColor.A;
         var row = pixel / (texWidth * 4);
-        MarkRowsChanged(row, row);
+        var column = pixel / 4 - row * texWidth;
+        MarkChanged(column, row, column, row);
     }
 
     /// <summary>
@@ -153,7 +154,7 @@ public partial class ZarvelMasking
                 if (span.SequenceEqual(image)) continue;
                 image.CopyTo(span);
             }
-            MarkRowsChanged(py, py);
+            MarkChanged(x - brushSize, py, x + brushSize - 1, py);
         }
     }
 

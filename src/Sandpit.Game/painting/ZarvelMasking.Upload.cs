@@ -1,23 +1,28 @@
 namespace Sandpit.Game;
 
-// Clearing the canvas and uploading the changed rows to the shown texture.
+// Clearing the canvas and uploading the changed rectangle to the shown texture.
 public partial class ZarvelMasking
 {
-    private int _changedFirst = int.MaxValue, _changedLast = -1;
+    private int _changedFirst = int.MaxValue, _changedLast = -1, _changedLeft = int.MaxValue, _changedRight = -1;
 
     /// <summary>The canvas rows written since the last upload; (0, −1) when none.</summary>
     public (int First, int Last) ChangedRows => _changedLast < 0 ? (0, -1) : (_changedFirst, _changedLast);
 
-    private void MarkRowsChanged(int first, int last)
+    private void MarkRowsChanged(int first, int last) => MarkChanged(0, first, texWidth - 1, last);
+
+    /// <summary>Texels from column <paramref name="left"/>, row <paramref name="top"/> to <paramref name="right"/>, <paramref name="bottom"/> (inclusive) were written.</summary>
+    private void MarkChanged(int left, int top, int right, int bottom)
     {
-        if (first < _changedFirst) _changedFirst = first;
-        if (last > _changedLast) _changedLast = last;
+        if (top < _changedFirst) _changedFirst = top;
+        if (bottom > _changedLast) _changedLast = bottom;
+        if (left < _changedLeft) _changedLeft = left;
+        if (right > _changedRight) _changedRight = right;
     }
 
     private void ForgetChangedRows()
     {
-        _changedFirst = int.MaxValue;
-        _changedLast = -1;
+        _changedFirst = _changedLeft = int.MaxValue;
+        _changedLast = _changedRight = -1;
     }
 
     /// <summary>Uploads the canvas: the rows that changed go into the shown texture.</summary>
@@ -33,10 +38,18 @@ public partial class ZarvelMasking
         var row = texWidth * 4;
         var first = Math.Max(0, _changedFirst);
         var last = Math.Min(texHeight - 1, _changedLast);
+        var left = Math.Max(0, _changedLeft);
+        var right = Math.Min(texWidth - 1, _changedRight);
         ForgetChangedRows();
-        if (last < first) return;
-        pixels.AsSpan(first * row, (last - first + 1) * row).CopyTo(drawingTexture.Pixels.AsSpan(first * row));
-        drawingTexture.MarkRowsChanged(first, last);
+        if (last < first || right < left) return;
+        var target = drawingTexture.Pixels;
+        if (left == 0 && right == texWidth - 1)
+            pixels.AsSpan(first * row, (last - first + 1) * row).CopyTo(target.AsSpan(first * row));
+        else
+            for (var y = first; y <= last; y++)
+                pixels.AsSpan(y * row + left * 4, (right - left + 1) * 4).CopyTo(target.AsSpan(y * row + left * 4));
+        // only this rectangle goes up to the GPU
+        drawingTexture.MarkRectChanged(left, first, right, last);
     }
 
     public void ClearImage() => ClearImage(false);

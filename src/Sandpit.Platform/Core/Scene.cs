@@ -35,6 +35,16 @@ public interface ISceneCatalog
     int FallbackIndex => -1;
 }
 
+/// <summary>
+/// A catalog that can get a scene's art ready before the scene opens: it learns what the scene
+/// draws (from an earlier visit, or by building it unseen with <see cref="SceneManager.BuildUnseen"/>)
+/// and rasterises it on worker threads. The task gives the textures it prepared.
+/// </summary>
+public interface IScenePreparer
+{
+    Task<IReadOnlyList<Texture2D>> Prepare(int buildIndex, bool opening);
+}
+
 /// <summary>Handle of a scene load that completes at the end of the frame that asked for it.</summary>
 public sealed class SceneLoad
 {

@@ -38,6 +38,23 @@ public sealed class SceneManager
 
     public int LoadsApplied { get; private set; }
 
+    /// <summary>
+    /// Whether scenes get their art ready before they open (a run that draws sets it; headless runs
+    /// that never draw leave it off and rasterise nothing).
+    /// </summary>
+    public bool PreparesArt { get; set; }
+
+    /// <summary>The textures of the last preparation that finished (a renderer may upload them ahead).</summary>
+    public IReadOnlyList<Texture2D> PreparedTextures =>
+        _preparing is { IsCompletedSuccessfully: true } t ? t.Result : Array.Empty<Texture2D>();
+
+    /// <summary>How many preparations were started (none yet: the first scene still wants its hidden art prepared).</summary>
+    public int Preparations { get; private set; }
+
+    private Task<IReadOnlyList<Texture2D>>? _preparing;
+    private int _preparingIndex = -1;
+    private bool _buildingUnseen;
+
     public void LoadScene(int buildIndex) => Request(buildIndex);
 
     public void LoadScene(string name) => Request(ResolveName(name));
@@ -47,6 +64,67 @@ public sealed class SceneManager
     public SceneLoad LoadSceneAsync(string name) => Request(ResolveName(name));
 
     public bool IsLoadPending => _pendingIndex.HasValue;
+
+    /// <summary>
+    /// Starts getting <paramref name="buildIndex"/>'s art ready on worker threads (the loading screen
+    /// calls it for its target while its bar fills). Does nothing unless <see cref="PreparesArt"/> is
+    /// on and the catalog can prepare.
+    /// </summary>
+    public void Prepare(int buildIndex) => StartPreparing(buildIndex, opening: false);
+
+    private void StartPreparing(int buildIndex, bool opening)
+    {
+        if (!PreparesArt || _buildingUnseen || Catalog is not IScenePreparer preparer || !Catalog.Contains(buildIndex)) return;
+        _preparingIndex = buildIndex;
+        Preparations++;
+        try { _preparing = preparer.Prepare(buildIndex, opening); }
+        catch (Exception e)
+        {
+            Log.Error($"preparing scene {buildIndex} failed: {e.GetType().Name}: {e.Message}");
+            _preparing = null;
+        }
+    }
+
+    /// <summary>Waits for the preparation of <paramref name="buildIndex"/>, if one runs (its failure only logs).</summary>
+    private void FinishPreparing(int buildIndex)
+    {
+        if (_preparingIndex != buildIndex || _preparing is not { } task) return;
+        try { task.Wait(); }
+        catch (AggregateException e) { Log.Error($"preparing scene {buildIndex} failed: {e.InnerException?.Message}"); }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="buildIndex"/>'s builder into a scene nobody sees and throws the result
+    /// away: no component wakes, nothing joins the frame loop, the physics or the drawing. What the
+    /// builder asked for on the way (its art) is then known before the scene opens.
+    /// </summary>
+    public void BuildUnseen(int buildIndex)
+    {
+        var catalog = Catalog ?? throw new InvalidOperationException("no scene catalog is set");
+        if (_buildingUnseen || !catalog.Contains(buildIndex)) return;
+        var active = ActiveScene;
+        var staging = new Scene(buildIndex, catalog.NameOf(buildIndex));
+        _buildingUnseen = true;
+        ActiveScene = staging;
+        try
+        {
+            using (Engine.Loop.DeferActivation())
+            {
+                try { catalog.Build(buildIndex); }
+                catch (Exception e) { Log.Error($"building scene {buildIndex} unseen failed: {e.GetType().Name}: {e.Message}"); }
+                // destroyed while still waiting for activation: they never wake, enable or register
+                foreach (var root in staging.Roots.ToArray()) Engine.Loop.DestroyNow(root);
+            }
+        }
+        finally
+        {
+            ActiveScene = active;
+            _buildingUnseen = false;
+        }
+    }
+
+    /// <summary>True while <see cref="BuildUnseen"/> runs a builder.</summary>
+    public bool IsBuildingUnseen => _buildingUnseen;
 
     private int ResolveName(string name)
     {
@@ -133,6 +211,7 @@ public sealed class SceneManager
             if (!catalog.Contains(FallbackIndex)) { Log.Error("the fallback scene is not in the build either"); return; }
             buildIndex = FallbackIndex;
         }
+        FinishPreparing(buildIndex); // the loading screen's work, normally long done
         foreach (var root in ActiveScene.Roots.ToArray()) Engine.Loop.DestroyNow(root);
         Engine.Loop.ProcessDestroys();
         SceneStarting?.Invoke();
@@ -140,6 +219,10 @@ public sealed class SceneManager
         using (Engine.Loop.DeferActivation()) catalog.Build(buildIndex);
         LoadsApplied++;
         Log.Info($"scene loaded: {buildIndex} \"{ActiveScene.Name}\"");
+        // What the build asked for is ready before the first frame: at once after a loading screen,
+        // else (a direct load) rasterised now on every core instead of one sprite at a time in the frame.
+        StartPreparing(buildIndex, opening: true);
+        FinishPreparing(buildIndex);
         SceneLoaded?.Invoke(ActiveScene);
     }
 }

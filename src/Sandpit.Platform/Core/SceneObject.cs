@@ -47,7 +47,18 @@ public sealed class SceneObject
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            Transform.Epoch++; // colliders pick the new layer up at the next physics sync
+        }
+    }
+
+    private int _layer;
     public Transform Transform { get; }
     public bool IsDestroyed { get; internal set; }
     public bool ActiveSelf => _activeSelf;

@@ -21,14 +21,27 @@ public sealed class Transform
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    /// <summary>
+    /// Bumped whenever any transform's pose, parent or an object's layer changes (the game thread
+    /// only), so that the physics can tell "nothing moved since the last sync" at a glance.
+    /// </summary>
+    internal static int Epoch;
+
+    public Vector3 LocalPosition { get => _localPosition; set { if (_localPosition != value) { _localPosition = value; Epoch++; } } }
+    public Vector3 LocalScale { get => _localScale; set { if (_localScale != value) { _localScale = value; Epoch++; } } }
 
     /// <summary>Rotation about z in degrees relative to the parent, as set (not wrapped).</summary>
-    public float LocalRotation { get => _localRotation; set => _localRotation = value; }
+    public float LocalRotation { get => _localRotation; set => SetLocalRotation(value); }
 
     /// <summary>Local rotation wrapped into [0, 360).</summary>
-    public float LocalEulerZ { get => Wrap360(_localRotation); set => _localRotation = value; }
+    public float LocalEulerZ { get => Wrap360(_localRotation); set => SetLocalRotation(value); }
+
+    private void SetLocalRotation(float value)
+    {
+        if (_localRotation.Equals(value)) return;
+        _localRotation = value;
+        Epoch++;
+    }
 
     /// <summary>World rotation in degrees wrapped into [0, 360).</summary>
     public float EulerZ
@@ -41,7 +54,7 @@ public sealed class Transform
     public float Rotation
     {
         get => Parent is null ? _localRotation : Parent.Rotation + _localRotation;
-        set => _localRotation = Parent is null ? value : value - Parent.Rotation;
+        set => SetLocalRotation(Parent is null ? value : value - Parent.Rotation);
     }
 
     public Vector3 Position
@@ -54,8 +67,7 @@ public sealed class Transform
         }
         set
         {
-            if (Parent is null) { _localPosition = value; return; }
-            _localPosition = Parent.InverseTransformPoint(value);
+            LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
         }
     }
 
@@ -103,12 +115,13 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        Epoch++;
         if (keepWorld)
         {
             Position = worldPos;
             Rotation = worldRot;
             var ps = parent?.LossyScale ?? Vector3.One;
-            _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+            LocalScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
         SceneObject.OnParentChanged();
     }
@@ -153,6 +166,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        Epoch++;
     }
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;

@@ -22,6 +22,12 @@ public sealed class GameHost
         _renderer = renderer;
     }
 
+    /// <summary>
+    /// Whether scenes get their art ready before they open (see <see cref="SceneManager.PreparesArt"/>);
+    /// a run that draws every frame wants it, one that never draws does not.
+    /// </summary>
+    public bool PreparesArt { get; init; }
+
     /// <summary>Ticks to run before the run stops by itself; null for no limit.</summary>
     public long? TickLimit { get; set; }
 
@@ -36,6 +42,9 @@ public sealed class GameHost
 
     /// <summary>Frames handed to the renderer since <see cref="Start"/>.</summary>
     public long FramesDrawn { get; private set; }
+
+    /// <summary>Frame times, allocations and scene-change hitches, recorded by whoever drives the host.</summary>
+    public FrameStats Stats { get; } = new();
 
     /// <summary>The last frame built by <see cref="Draw"/>.</summary>
     public DrawList Frame { get; } = new();
@@ -52,7 +61,11 @@ public sealed class GameHost
         _started = true;
         Engine.Scenes.Catalog = _catalog;
         if (_input is { } input) Engine.Loop.AddSystem(FramePhase.Input, 0, () => input.Poll(Engine.Input));
+        // The first scene's art is not waited for here: the window may still be opening
+        // (see PrewarmTextures); later scenes are prepared before they open.
+        Engine.Scenes.PreparesArt = false;
         Engine.Scenes.LoadNow(sceneIndex);
+        Engine.Scenes.PreparesArt = PreparesArt;
         CheckStop();
     }
 
@@ -79,7 +92,11 @@ public sealed class GameHost
     public void Draw()
     {
         Engine.Get<RenderSystem>().BuildFrame(Frame);
-        _renderer?.Render(Frame);
+        if (_renderer is { } renderer)
+        {
+            renderer.Render(Frame);
+            renderer.Preload(Engine.Scenes.PreparedTextures);
+        }
         FramesDrawn++;
     }
 
@@ -97,7 +114,9 @@ public sealed class GameHost
             if (c.Texture is { HasPixels: false } t) pending.Add(t);
         if (pending.Count == 0) return Task.CompletedTask;
         var largestFirst = pending.OrderByDescending(t => (long)t.Width * t.Height).ToArray();
-        return Task.Run(() => Parallel.ForEach(largestFirst, t => _ = t.Pixels));
+        // Two cores stay free for the window, the GL context and the main thread.
+        var cores = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 2) };
+        return Task.Run(() => Parallel.ForEach(largestFirst, cores, t => _ = t.Pixels));
     }
 
     /// <summary>Stops the run from outside (the window was closed, the user pressed Ctrl+C).</summary>

@@ -66,7 +66,11 @@ public abstract class Collider2D : Behaviour
     /// <summary>Adds the shapes in body space; <paramref name="toBody"/> maps the collider's local units to the body.</summary>
     internal abstract void BuildShapes(in Matrix3x2 toBody, List<Shape> shapes);
 
-    protected void ShapeChanged() => _shapeVersion++;
+    protected void ShapeChanged()
+    {
+        _shapeVersion++;
+        Transform.Epoch++; // the physics syncs again before its next step or query
+    }
 
     protected internal override void OnEnable()
     {

@@ -46,7 +46,21 @@ public sealed partial class PhysicsWorld2D
     internal IReadOnlyList<Collider2D> Colliders => _colliders;
 
     /// <summary>Bumped whenever the layer collision matrix changes, so colliders refresh their filters.</summary>
-    internal int FilterVersion { get; private set; }
+    internal int FilterVersion
+    {
+        get => _filterVersion;
+        private set
+        {
+            _filterVersion = value;
+            _membershipChanged = true;
+        }
+    }
+
+    private int _filterVersion, _syncedEpoch = -1;
+
+    /// <summary>How often bodies and fixtures were brought in line with the scene (queries with nothing changed skip it).</summary>
+    internal int FullSyncs { get; private set; }
+    private bool _membershipChanged;
 
     /// <summary>One fixed step: sync, step, write back, contacts.</summary>
     public void Step()
@@ -56,19 +70,29 @@ public sealed partial class PhysicsWorld2D
         var gravity = World.Gravity;
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(dt, gravity);
         World.Step(dt);
+        var inLine = Transform.Epoch == _syncedEpoch;
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
+        // the bodies moved their own transforms: bodies and fixtures still match the scene
+        if (inLine) _syncedEpoch = Transform.Epoch;
         StepCount++;
         _contacts.Update();
     }
 
     /// <summary>
     /// Brings bodies and fixtures in line with the scene: teleported transforms, new or changed
-    /// shapes, scale, parents and layers. Runs before each step and before each query.
+    /// shapes, scale, parents and layers. Runs before each step and before each query, and does
+    /// nothing when no transform, layer, shape or membership changed since it last ran.
     /// </summary>
     public void SyncTransforms()
     {
-        for (var i = 0; i < _bodies.Count; i++) _bodies[i].SyncFromTransform();
-        for (var i = 0; i < _colliders.Count; i++) _colliders[i].Sync(this);
+        if (_syncedEpoch != Transform.Epoch || _membershipChanged)
+        {
+            _membershipChanged = false;
+            for (var i = 0; i < _bodies.Count; i++) _bodies[i].SyncFromTransform();
+            for (var i = 0; i < _colliders.Count; i++) _colliders[i].Sync(this);
+            _syncedEpoch = Transform.Epoch;
+            FullSyncs++;
+        }
         for (var i = 0; i < _bodies.Count; i++)
             if (_bodies[i].MassDirty) _bodies[i].ApplyMass();
     }
@@ -78,12 +102,14 @@ public sealed partial class PhysicsWorld2D
     internal void AddCollider(Collider2D c)
     {
         if (!_colliders.Contains(c)) _colliders.Add(c);
+        _membershipChanged = true;
     }
 
     internal void RemoveCollider(Collider2D c)
     {
         if (!_colliders.Remove(c)) return;
         c.Leave(this);
+        _membershipChanged = true;
     }
 
     internal void AddBody(Rigidbody2D rb)
@@ -91,6 +117,7 @@ public sealed partial class PhysicsWorld2D
         if (_bodies.Contains(rb)) return;
         rb.CreateBody(World);
         _bodies.Add(rb);
+        _membershipChanged = true;
     }
 
     internal void RemoveBody(Rigidbody2D rb)
@@ -103,6 +130,7 @@ public sealed partial class PhysicsWorld2D
             if (c.Attached == rb) c.Attached = null;
         }
         rb.ForgetBody();
+        _membershipChanged = true;
     }
 
     // ---- the layer collision matrix -----------------------------------------------------------

@@ -83,6 +83,13 @@ public sealed class DrawList
 public interface IRenderer
 {
     void Render(DrawList frame);
+
+    /// <summary>
+    /// Called after each frame with the textures of the scene being prepared: a renderer with its
+    /// own copies (the GPU's) may make some of them now, a little each frame, instead of when they
+    /// first appear. The same list comes again until another preparation finishes.
+    /// </summary>
+    void Preload(IReadOnlyList<Texture2D> textures) { }
 }
 
 /// <summary>Measures text so that UI can lay it out (the desktop exe answers with its font; headless is an estimate).</summary>

@@ -19,7 +19,11 @@ public sealed class Texture2D
     // them: the lazy fill runs once, under the gate, and is published through a volatile field.
     private readonly object _gate = new();
     private volatile byte[]? _pixels;
-    private int _dirtyMin = int.MaxValue, _dirtyMax = -1;
+    private int _dirtyMin = int.MaxValue, _dirtyMax = -1, _dirtyLeft = int.MaxValue, _dirtyRight = -1;
+    private static long _rasterisations;
+
+    /// <summary>How many times, in this process, a texture's pixels were made from its source.</summary>
+    public static long Rasterisations => Interlocked.Read(ref _rasterisations);
 
     /// <summary>A texture of raw RGBA pixels, all zero (transparent black).</summary>
     public Texture2D(int width, int height, string name = "texture")
@@ -63,6 +67,7 @@ public sealed class Texture2D
                     if (rendered.Length != Width * Height * 4)
                         throw new InvalidOperationException($"texture \"{Name}\" rendered {rendered.Length} bytes for {Width}×{Height}");
                     _pixels = rendered;
+                    Interlocked.Increment(ref _rasterisations);
                 }
                 return _pixels;
             }
@@ -70,6 +75,25 @@ public sealed class Texture2D
     }
 
     public bool HasPixels => _pixels is not null;
+
+    /// <summary>The bytes the pixels take while they are held.</summary>
+    public long PixelBytes => (long)Width * Height * 4;
+
+    /// <summary>
+    /// Lets go of pixels that the source can make again (art that no scene nearby draws); the next
+    /// use rasterises them anew. Raw textures keep theirs. Returns whether anything was released.
+    /// </summary>
+    public bool ReleasePixels()
+    {
+        if (Source is null) return false;
+        lock (_gate)
+        {
+            if (_pixels is null) return false;
+            _pixels = null;
+        }
+        MarkChanged();
+        return true;
+    }
 
     /// <summary>Sets the pixels once from elsewhere (a background rasteriser).</summary>
     public void SetPixels(byte[] rgba)
@@ -82,24 +106,46 @@ public sealed class Texture2D
     /// <summary>Marks every row changed.</summary>
     public void MarkChanged() => MarkRowsChanged(0, Height - 1);
 
-    /// <summary>Marks rows <paramref name="firstRow"/> to <paramref name="lastRow"/> (inclusive) changed.</summary>
-    public void MarkRowsChanged(int firstRow, int lastRow)
+    /// <summary>Marks rows <paramref name="firstRow"/> to <paramref name="lastRow"/> (inclusive) changed, all their width.</summary>
+    public void MarkRowsChanged(int firstRow, int lastRow) => MarkRectChanged(0, firstRow, Width - 1, lastRow);
+
+    /// <summary>Marks the texels from column <paramref name="left"/>, row <paramref name="top"/> to column <paramref name="right"/>, row <paramref name="bottom"/> (inclusive) changed.</summary>
+    public void MarkRectChanged(int left, int top, int right, int bottom)
     {
-        _dirtyMin = Math.Max(0, Math.Min(_dirtyMin, firstRow));
-        _dirtyMax = Math.Min(Height - 1, Math.Max(_dirtyMax, lastRow));
+        _dirtyMin = Math.Max(0, Math.Min(_dirtyMin, top));
+        _dirtyMax = Math.Min(Height - 1, Math.Max(_dirtyMax, bottom));
+        _dirtyLeft = Math.Max(0, Math.Min(_dirtyLeft, left));
+        _dirtyRight = Math.Min(Width - 1, Math.Max(_dirtyRight, right));
         Version++;
     }
 
     /// <summary>The rows changed since the last <see cref="TakeChangedRows"/>; (0, -1) when none.</summary>
     public (int First, int Last) ChangedRows => _dirtyMax < 0 ? (0, -1) : (_dirtyMin, _dirtyMax);
 
-    /// <summary>Returns the changed rows and forgets them (the renderer calls it when it uploads).</summary>
+    /// <summary>The rectangle of texels changed since the last take (row 0 at the top); empty when none.</summary>
+    public (int X, int Y, int Width, int Height) ChangedRect =>
+        _dirtyMax < _dirtyMin || _dirtyRight < _dirtyLeft ? (0, 0, 0, 0) : (_dirtyLeft, _dirtyMin, _dirtyRight - _dirtyLeft + 1, _dirtyMax - _dirtyMin + 1);
+
+    /// <summary>Returns the changed rows and forgets every change (the renderer calls it when it uploads).</summary>
     public (int First, int Last) TakeChangedRows()
     {
         var r = ChangedRows;
-        _dirtyMin = int.MaxValue;
-        _dirtyMax = -1;
+        Forget();
         return r;
+    }
+
+    /// <summary>Returns the changed rectangle and forgets it.</summary>
+    public (int X, int Y, int Width, int Height) TakeChangedRect()
+    {
+        var r = ChangedRect;
+        Forget();
+        return r;
+    }
+
+    private void Forget()
+    {
+        _dirtyMin = _dirtyLeft = int.MaxValue;
+        _dirtyMax = _dirtyRight = -1;
     }
 
     public override string ToString() => $"{Name} {Width}×{Height}";

@@ -12,9 +12,9 @@ public static class Report
     private const int WarningCount = 10;
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
-    public static string Build(ScriptRunner? script = null, Monkey? monkey = null) => BuildNode(script, monkey).ToJsonString(Indented);
+    public static string Build(ScriptRunner? script = null, Monkey? monkey = null, FrameStats? stats = null) => BuildNode(script, monkey, stats).ToJsonString(Indented);
 
-    public static JsonObject BuildNode(ScriptRunner? script = null, Monkey? monkey = null)
+    public static JsonObject BuildNode(ScriptRunner? script = null, Monkey? monkey = null, FrameStats? stats = null)
     {
         var scene = Engine.Scenes.ActiveScene;
         var report = new JsonObject
@@ -28,6 +28,7 @@ public static class Report
         };
         if (script is not null) report["script"] = Script(script);
         if (monkey is not null) report["monkey"] = MonkeyNode(monkey);
+        if (stats is not null) report["performance"] = stats.ToJson();
         report["warnings"] = Warnings();
         return report;
     }

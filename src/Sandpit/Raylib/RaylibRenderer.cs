@@ -25,6 +25,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public int TextureCount => _textures.Count;
 
+
     public void Render(DrawList frame)
     {
         var view = View;
@@ -32,18 +33,46 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         RL.ClearBackground(BarColour);
         Rlgl.DisableBackfaceCulling(); // mirrored sprites wind the other way
         RL.BeginScissorMode(view.ViewX, view.ViewY, view.ViewWidth, view.ViewHeight);
-        RL.DrawRectangle(view.ViewX, view.ViewY, view.ViewWidth, view.ViewHeight, Straight(frame.ClearColor));
+        var items = frame.Items;
+        // An opaque background over the whole view hides the clear colour: no fill under it, and
+        // it is drawn without blending (software GL reads nothing back for it).
+        var opaqueFirst = items.Length > 0 && CoversViewOpaquely(in items[0]);
+        if (!opaqueFirst) RL.DrawRectangle(view.ViewX, view.ViewY, view.ViewWidth, view.ViewHeight, Straight(frame.ClearColor));
 
         _blend = BlendMode.Alpha;
         RL.BeginBlendMode(_blend);
-        foreach (ref readonly var c in frame.Items)
+        for (var i = 0; i < items.Length; i++)
         {
-            if (c.Kind == DrawKind.Quad) DrawQuad(in c, view);
+            ref readonly var c = ref items[i];
+            if (i == 0 && opaqueFirst) DrawWithoutBlending(in c, view);
+            else if (c.Kind == DrawKind.Quad) DrawQuad(in c, view);
             else if (!string.IsNullOrEmpty(c.Text)) DrawText(in c, view);
         }
         RL.EndBlendMode();
         RL.EndScissorMode();
-        _textures.EndFrame(Engine.Scenes.LoadsApplied);
+        _textures.EndFrame(Engine.Scenes.LoadsApplied, Engine.Scenes.PreparedTextures);
+    }
+
+    /// <summary>An untinted-alpha, axis-aligned quad of fully opaque art that covers the whole logical view.</summary>
+    private bool CoversViewOpaquely(in DrawCommand c)
+    {
+        if (c.Kind != DrawKind.Quad || c.Texture is not { } t || c.Color.A < 1f) return false;
+        if (c.P0.Y != c.P1.Y || c.P2.Y != c.P3.Y || c.P0.X != c.P3.X || c.P1.X != c.P2.X) return false;
+        float left = MathF.Min(c.P0.X, c.P1.X), right = MathF.Max(c.P0.X, c.P1.X);
+        float bottom = MathF.Min(c.P0.Y, c.P3.Y), top = MathF.Max(c.P0.Y, c.P3.Y);
+        if (left > 0 || bottom > 0 || right < Engine.Screen.Width || top < Engine.Screen.Height) return false;
+        _textures.Use(t);
+        return _textures.IsOpaque(t);
+    }
+
+    private void DrawWithoutBlending(in DrawCommand c, Letterbox view)
+    {
+        SetBlend(BlendMode.AlphaPremultiply);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        DrawQuad(in c, view);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private void DrawQuad(in DrawCommand c, Letterbox view)
@@ -115,6 +144,11 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         var a = Math.Clamp(c.A, 0f, 1f);
         return new RColor(Byte(c.R * a), Byte(c.G * a), Byte(c.B * a), Byte(a));
     }
+
+    /// <summary>Uploads some of a prepared scene's art after each frame (a few milliseconds' worth), so it is on the GPU before it first shows.</summary>
+    public void Preload(IReadOnlyList<Platform.Texture2D> textures) => _textures.Preload(textures, PreloadMilliseconds);
+
+    private const double PreloadMilliseconds = 4;
 
     public void Dispose() => _textures.Dispose();
 }

@@ -7,9 +7,10 @@ namespace Sandpit.Raylib;
 /// <summary>
 /// The GPU copies of the engine's textures. A texture is uploaded the first time it is drawn,
 /// again only when its <see cref="Sandpit.Platform.Texture2D.Version"/> changed, and then only the
-/// rows that changed. Pixels go up premultiplied by their alpha, so bilinear filtering does not
+/// rectangle that changed. Pixels go up premultiplied by their alpha, so bilinear filtering does not
 /// bleed the colour of transparent pixels into the edges. After a scene change, textures the new
-/// scene did not draw in its first frame are unloaded.
+/// scene did not draw in its first frame are unloaded, unless they are the scene's prepared art
+/// (popups and buttons that appear later). A prepared scene's art can be uploaded ahead.
 /// </summary>
 internal sealed class RaylibTextures : IDisposable
 {
@@ -18,6 +19,7 @@ internal sealed class RaylibTextures : IDisposable
         public GpuTexture Gpu;
         public int Version;
         public long LastUsed;
+        public bool Opaque;
     }
 
     private readonly Dictionary<Platform.Texture2D, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -36,31 +38,36 @@ internal sealed class RaylibTextures : IDisposable
     {
         if (!_entries.TryGetValue(texture, out var e))
         {
-            e = new Entry { Gpu = Upload(texture), Version = texture.Version };
+            e = new Entry { Gpu = Upload(texture, out var opaque), Version = texture.Version, Opaque = opaque };
             texture.TakeChangedRows();
             _entries[texture] = e;
         }
         else if (e.Version != texture.Version)
         {
-            var (first, last) = texture.TakeChangedRows();
-            if (last < first) (first, last) = (0, texture.Height - 1);
-            UpdateRows(e.Gpu, texture, first, last);
+            var rect = texture.TakeChangedRect();
+            if (rect.Width == 0) rect = (0, 0, texture.Width, texture.Height);
+            var opaque = UpdateRect(e.Gpu, texture, rect.X, rect.Y, rect.Width, rect.Height);
+            e.Opaque = opaque && rect.Width == texture.Width && rect.Height == texture.Height;
             e.Version = texture.Version;
         }
         e.LastUsed = _frame;
         return e.Gpu.Id;
     }
 
-    /// <summary>Call after drawing a frame: a scene change unloads what the new scene did not draw.</summary>
-    public void EndFrame(int sceneLoads)
+    /// <summary>
+    /// Call after drawing a frame: a scene change unloads what the new scene did not draw, except
+    /// <paramref name="keep"/> (the new scene's prepared art: popups and buttons that show later).
+    /// </summary>
+    public void EndFrame(int sceneLoads, IReadOnlyList<Platform.Texture2D> keep)
     {
         if (sceneLoads == _loadsSeen) return;
         var first = _loadsSeen < 0;
         _loadsSeen = sceneLoads;
         if (first) return;
         _stale.Clear();
+        var kept = new HashSet<Platform.Texture2D>(keep, ReferenceEqualityComparer.Instance);
         foreach (var (texture, e) in _entries)
-            if (e.LastUsed != _frame) _stale.Add(texture);
+            if (e.LastUsed != _frame && !(kept.Contains(texture) && texture.HasPixels)) _stale.Add(texture);
         foreach (var texture in _stale)
         {
             RL.UnloadTexture(_entries[texture].Gpu);
@@ -69,9 +76,34 @@ internal sealed class RaylibTextures : IDisposable
         if (_stale.Count > 0) Log.Info($"unloaded {_stale.Count} textures after the scene change");
     }
 
-    private unsafe GpuTexture Upload(Platform.Texture2D texture)
+    /// <summary>
+    /// Uploads textures of <paramref name="textures"/> that have pixels and no GPU copy yet, for up to
+    /// <paramref name="milliseconds"/>; a later call goes on where this one stopped.
+    /// </summary>
+    public void Preload(IReadOnlyList<Platform.Texture2D> textures, double milliseconds)
     {
-        var pixels = Premultiplied(texture.Pixels, 0, texture.Height * texture.Width * 4);
+        if (!ReferenceEquals(textures, _preloading))
+        {
+            _preloading = textures;
+            _preloaded = 0;
+        }
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (_preloaded < textures.Count && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < milliseconds)
+        {
+            var t = textures[_preloaded++];
+            if (t.HasPixels && !_entries.ContainsKey(t)) Use(t);
+        }
+    }
+
+    private IReadOnlyList<Platform.Texture2D>? _preloading;
+    private int _preloaded;
+
+    /// <summary>Whether every texel of the texture's GPU copy is fully opaque (it may then be drawn without blending).</summary>
+    public bool IsOpaque(Platform.Texture2D texture) => _entries.TryGetValue(texture, out var e) && e.Opaque;
+
+    private unsafe GpuTexture Upload(Platform.Texture2D texture, out bool opaque)
+    {
+        var pixels = Premultiplied(texture.Pixels, 0, texture.Height * texture.Width * 4, out opaque);
         GpuTexture gpu;
         fixed (byte* p = pixels)
         {
@@ -90,29 +122,27 @@ internal sealed class RaylibTextures : IDisposable
         return gpu;
     }
 
-    private void UpdateRows(GpuTexture gpu, Platform.Texture2D texture, int first, int last)
+    private bool UpdateRect(GpuTexture gpu, Platform.Texture2D texture, int x, int y, int width, int height)
     {
+        var source = texture.Pixels;
         var rowBytes = texture.Width * 4;
-        var count = (last - first + 1) * rowBytes;
-        var pixels = Premultiplied(texture.Pixels, first * rowBytes, count);
-        var rect = new Rectangle(0, first, texture.Width, last - first + 1);
-        RL.UpdateTextureRec(gpu, rect, new ReadOnlySpan<byte>(pixels, 0, count));
+        var count = width * height * 4;
+        if (_scratch.Length < count) _scratch = new byte[count];
+        var opaque = true;
+        if (width == texture.Width) opaque = Premultiply.Copy(source.AsSpan(y * rowBytes, count), _scratch);
+        else
+            for (var row = 0; row < height; row++)
+                opaque &= Premultiply.Copy(source.AsSpan((y + row) * rowBytes + x * 4, width * 4), _scratch.AsSpan(row * width * 4));
+        RL.UpdateTextureRec(gpu, new Rectangle(x, y, width, height), new ReadOnlySpan<byte>(_scratch, 0, count));
+        return opaque;
     }
 
     /// <summary>Copies <paramref name="count"/> bytes from <paramref name="offset"/> into the scratch buffer, premultiplied.</summary>
-    private byte[] Premultiplied(byte[] source, int offset, int count)
+    private byte[] Premultiplied(byte[] source, int offset, int count, out bool opaque)
     {
         if (_scratch.Length < count) _scratch = new byte[count];
-        var dst = _scratch;
-        for (int i = 0, s = offset; i < count; i += 4, s += 4)
-        {
-            int a = source[s + 3];
-            dst[i] = (byte)((source[s] * a + 127) / 255);
-            dst[i + 1] = (byte)((source[s + 1] * a + 127) / 255);
-            dst[i + 2] = (byte)((source[s + 2] * a + 127) / 255);
-            dst[i + 3] = (byte)a;
-        }
-        return dst;
+        opaque = Premultiply.Copy(source.AsSpan(offset, count), _scratch);
+        return _scratch;
     }
 
     public void Dispose()

@@ -25,6 +25,22 @@ public class UploadTests : EngineTest
     }
 
     [Fact]
+    public void A_stamp_uploads_only_the_rectangle_it_touched_and_the_texture_matches_the_canvas()
+    {
+        var s = PaintScene.Build(width: 200, height: 200);
+        var texture = s.Canvas.drawingTexture!;
+        Engine.Tick();
+        texture.TakeChangedRect();
+        var r = s.Canvas.brushSize;
+
+        s.Canvas.DrawCircle(60, 100);
+        s.Canvas.UpdateTexture();
+
+        Assert.Equal((60 - r, 100 - r, 2 * r, 2 * r), texture.ChangedRect);
+        Assert.Equal(s.Canvas.pixels, texture.Pixels);
+    }
+
+    [Fact]
     public void Without_real_time_updates_the_canvas_uploads_at_most_once_per_textureUpdateSpeed()
     {
         var s = PaintScene.Build(c => (c.realTimeTexUpdate, c.textureUpdateSpeed) = (false, 0.1f));

@@ -105,4 +105,33 @@ public class MusicTests : EngineTest
         Ticks(10);
         Assert.Equal(track, Music.IsPlaying ? Music.Clip!.Name : null);
     }
+
+    [Fact]
+    public void Tracks_still_being_made_join_when_ready_and_the_one_asked_for_meanwhile_starts_then()
+    {
+        var menu = new TaskCompletionSource<AudioClip>();
+        var game = new TaskCompletionSource<AudioClip>();
+        var catalog = new SceneCatalog().Add(2, "menu", () =>
+        {
+            MusicScene();
+            var player = Engine.Scenes.AllObjects().Select(o => o.GetComponent<BgSoundController>()).First(p => p is not null)!;
+            (player.first_sound, player.sceond_sound) = (null, null);
+            (player.first_sound_coming, player.sceond_sound_coming) = (menu.Task, game.Task);
+        }).Add(24, "level", MusicScene);
+        Engine.Scenes.Catalog = catalog;
+        Open(2);
+        Assert.True(BgSoundController.whichsoundplay1); // asked for, nothing to play yet
+        Assert.False(Music.IsPlaying);
+
+        menu.SetResult(Menu);
+        Ticks(2);
+        Assert.True(Music.IsPlaying);
+        Assert.Same(Menu, Music.Clip);
+
+        Open(24); // the game track is asked for before it is ready: the menu track stops, nothing plays
+        game.SetResult(Game);
+        Ticks(2);
+        Assert.True(Music.IsPlaying);
+        Assert.Same(Game, Music.Clip);
+    }
 }

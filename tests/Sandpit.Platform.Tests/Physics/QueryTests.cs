@@ -126,3 +126,50 @@ public class QueryTests : EngineTest
         Assert.Equal(inside, Physics2D.OverlapPoint(p) is not null);
     }
 }
+
+/// <summary>Queries bring the physics in line with the scene only when something changed since the last time.</summary>
+public class QuerySyncTests : EngineTest
+{
+    [Fact]
+    public void Many_queries_with_nothing_moved_sync_once()
+    {
+        Box("a", 0, 0);
+        Box("b", 3, 0);
+        Engine.Tick();
+        var before = World.FullSyncs;
+        for (var i = 0; i < 50; i++) Assert.NotNull(Physics2D.OverlapPoint(new Vector2(0, 0)));
+        Assert.InRange(World.FullSyncs - before, 0, 1);
+    }
+
+    // each change, made between two queries with no physics step between them, is seen by the second
+    public static TheoryData<string> Changes() => new() { "move", "parent", "shape", "layer", "disable", "add" };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_change_between_two_queries_is_seen_by_the_second(string change)
+    {
+        var a = Box("a", 0, 0);
+        var holder = new SceneObject("holder");
+        holder.Transform.Position = new Vector3(10, 0, 0);
+        Engine.Tick();
+        Assert.Same(a, Physics2D.OverlapPoint(new Vector2(0, 0))?.SceneObject);
+
+        Vector2 probe = new(0, 0);
+        var expectHit = false;
+        var mask = LayerMask.Everything;
+        switch (change)
+        {
+            case "move": MoveTo(a, 5, 0); probe = new(5, 0); expectHit = true; break;
+            case "parent": a.Transform.SetParent(holder.Transform, keepWorld: false); probe = new(10, 0); expectHit = true; break;
+            case "shape": a.GetComponent<BoxCollider2D>()!.Size = new Vector2(4, 4); probe = new(1.8f, 0); expectHit = true; break;
+            case "layer": a.Layer = 5; mask = 1 << 5; expectHit = true; break;
+            case "disable": a.SetActive(false); break;
+            case "add": probe = new(7, 7); Box("late", 7, 7); expectHit = true; break;
+        }
+
+        var hit = Physics2D.OverlapPoint(probe, mask);
+        if (expectHit) Assert.NotNull(hit);
+        else Assert.Null(hit);
+        if (change == "layer") Assert.Null(Physics2D.OverlapPoint(probe, 1 << 0));
+    }
+}

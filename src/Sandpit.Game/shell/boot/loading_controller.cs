@@ -50,6 +50,8 @@ public sealed class loading_controller : Behaviour
         if (!check_which_is_loading) Log.Warning("No internet connection");
 
         AdShown = false;
+        // While the bar fills, the target's art is rasterised on worker threads, so it opens with nothing left to make.
+        Engine.Scenes.Prepare(loadlevelindex);
         Engine.Screen.TargetFrameRate = 60;
         if (bar is not null) bar.Value = 0;
 

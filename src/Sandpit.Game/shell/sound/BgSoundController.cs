@@ -20,6 +20,12 @@ public sealed class BgSoundController : Behaviour
     public AudioClip? sceond_sound;
     public AudioSource? audioSource;
 
+    /// <summary>
+    /// The tracks while they are still being made on another thread (a run that starts in a scene
+    /// does not wait for them): each joins when ready, and a track asked for meanwhile starts then.
+    /// </summary>
+    public Task<AudioClip>? first_sound_coming, sceond_sound_coming;
+
     protected override void Awake()
     {
         if (instance is not null && instance != this && !instance.IsDestroyed)
@@ -41,6 +47,22 @@ public sealed class BgSoundController : Behaviour
     {
         if (instance != this) return; // a copy on its way out touches nothing
         if (audioSource is not null) audioSource.Clip = first_sound;
+    }
+
+    protected override void Update()
+    {
+        if (instance != this) return;
+        if (first_sound is null && first_sound_coming is { IsCompletedSuccessfully: true } menu)
+        {
+            first_sound = menu.Result;
+            if (whichsoundplay1) PlayTrack(first_sound);
+            else if (audioSource is { Clip: null } && !whichsoundplay2) audioSource.Clip = first_sound;
+        }
+        if (sceond_sound is null && sceond_sound_coming is { IsCompletedSuccessfully: true } game)
+        {
+            sceond_sound = game.Result;
+            if (whichsoundplay2) PlayTrack(sceond_sound);
+        }
     }
 
     /// <summary>Switches to the menu track.</summary>

@@ -1,0 +1,184 @@
+namespace Sandpit.Content;
+
+// What each scene draws, and a budget for the pixels of scenes not in use.
+//
+// Every sprite asked for while a scene is built (inactive objects, popups and win particles
+// included) or while it runs belongs to that scene. Pixels of the current scene and of the target
+// of the next hop are always kept; other scenes keep theirs, most recently used first, only while
+// they fit in the budget; the rest are released and rasterised again if a scene needs them later.
+public static partial class Art
+{
+    private sealed class SceneArt(float scale)
+    {
+        public readonly HashSet<Sprite> Sprites = new(ReferenceEqualityComparer.Instance);
+        public readonly float Scale = scale;
+        public long LastUsed;
+    }
+
+    /// <summary>Bytes of art pixels at raster scale 1 that scenes other than the current one and the next hop's may keep.</summary>
+    public const long DefaultExtraBudget = 40L << 20;
+
+    private static readonly Dictionary<int, SceneArt> SceneArts = new();
+    private static SceneArt? _recording, _current;
+    private static int _recordingThread = -1, _currentIndex = -1, _targetIndex = -1;
+    private static long _useClock;
+    private static long? _extraBudget;
+    private static Task? _prewarming;
+
+    /// <summary>
+    /// Bytes of pixels that scenes other than the current one and the next hop's may keep
+    /// (least recently used released first). Scales with the raster scale's area unless set.
+    /// </summary>
+    public static long ExtraBudgetBytes
+    {
+        get { lock (Gate) return _extraBudget ?? (long)(DefaultExtraBudget * _rasterScale * _rasterScale); }
+        set { lock (Gate) _extraBudget = Math.Max(0, value); }
+    }
+
+    /// <summary>
+    /// Starts recording the sprites scene <paramref name="buildIndex"/> asks for (its builder runs
+    /// inside the scope). When the scope ends the record becomes the scene's art; sprites the same
+    /// thread asks for later, while the scene runs, join it too unless <paramref name="unseen"/>.
+    /// </summary>
+    public static RecordScope RecordScene(int buildIndex, bool unseen)
+    {
+        lock (Gate)
+        {
+            var outer = _recording;
+            _recording = new SceneArt(_rasterScale);
+            _recordingThread = Environment.CurrentManagedThreadId;
+            return new RecordScope(buildIndex, unseen, outer);
+        }
+    }
+
+    public readonly struct RecordScope(int buildIndex, bool unseen, object? outer) : IDisposable
+    {
+        public void Dispose() => EndRecording(buildIndex, unseen, (SceneArt?)outer);
+    }
+
+    private static void EndRecording(int buildIndex, bool unseen, SceneArt? outer)
+    {
+        lock (Gate)
+        {
+            var record = _recording!;
+            _recording = outer;
+            record.LastUsed = ++_useClock;
+            SceneArts[buildIndex] = record;
+            if (!unseen)
+            {
+                _current = record;
+                _currentIndex = buildIndex;
+            }
+        }
+    }
+
+    /// <summary>Notes a sprite handed out on the recording thread as the recorded (or the running) scene's; under the gate.</summary>
+    private static void NoteUse(Sprite sprite)
+    {
+        if (Environment.CurrentManagedThreadId != _recordingThread) return;
+        (_recording ?? _current)?.Sprites.Add(sprite);
+    }
+
+    /// <summary>Whether the art of <paramref name="buildIndex"/> is known at the current raster scale.</summary>
+    public static bool KnowsScene(int buildIndex)
+    {
+        lock (Gate) return SceneArts.TryGetValue(buildIndex, out var a) && a.Scale == _rasterScale;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="buildIndex"/> the target of the next hop (or, when <paramref name="opening"/>,
+    /// the current scene), releases what the budget does not keep, and rasterises the scene's art that
+    /// has no pixels yet on worker threads. The task gives the scene's textures.
+    /// </summary>
+    public static Task<IReadOnlyList<Texture2D>> PrepareScene(int buildIndex, bool opening)
+    {
+        Task? previous;
+        lock (Gate)
+        {
+            if (!SceneArts.TryGetValue(buildIndex, out var art) || art.Scale != _rasterScale)
+                return Task.FromResult<IReadOnlyList<Texture2D>>(Array.Empty<Texture2D>());
+            art.LastUsed = ++_useClock;
+            if (opening) _currentIndex = buildIndex;
+            _targetIndex = buildIndex;
+            previous = _prewarming;
+        }
+        // The last preparation stops at its next texture now that it is no longer wanted; what it
+        // finished is then released with the rest, instead of landing after the release.
+        try { previous?.Wait(); }
+        catch (AggregateException) { }
+        List<Sprite> sprites;
+        lock (Gate)
+        {
+            ReleaseOverBudget();
+            sprites = SceneArts[buildIndex].Sprites.ToList();
+        }
+        IReadOnlyList<Texture2D> textures = sprites.Select(s => s.Texture).Distinct().ToList();
+        var prewarm = Prewarm(sprites, () => IsNearby(buildIndex));
+        lock (Gate) _prewarming = prewarm;
+        return prewarm.ContinueWith(_ => textures, TaskScheduler.Default);
+    }
+
+    private static bool IsNearby(int buildIndex)
+    {
+        lock (Gate) return buildIndex == _currentIndex || buildIndex == _targetIndex;
+    }
+
+    /// <summary>Bytes of art pixels held now (each texture once).</summary>
+    public static long CachedBytes
+    {
+        get
+        {
+            lock (Gate)
+            {
+                var seen = new HashSet<Texture2D>(ReferenceEqualityComparer.Instance);
+                long bytes = 0;
+                foreach (var s in Sprites.Values.Concat(Derived.Values))
+                    if (s.Texture.HasPixels && seen.Add(s.Texture)) bytes += s.Texture.PixelBytes;
+                return bytes;
+            }
+        }
+    }
+
+    /// <summary>Bytes of pixels that <paramref name="buildIndex"/>'s art takes when all of it is rasterised.</summary>
+    public static long SceneBytes(int buildIndex)
+    {
+        lock (Gate) return SceneArts.TryGetValue(buildIndex, out var a) ? Bytes(a.Sprites.Select(s => s.Texture)) : 0;
+    }
+
+    private static long Bytes(IEnumerable<Texture2D> textures) =>
+        textures.Distinct(ReferenceEqualityComparer.Instance).Cast<Texture2D>().Sum(t => t.PixelBytes);
+
+    /// <summary>Releases the pixels of scenes that are neither current nor the target, least recently used first, past the budget.</summary>
+    private static void ReleaseOverBudget()
+    {
+        var keep = new HashSet<Texture2D>(ReferenceEqualityComparer.Instance);
+        foreach (var index in new[] { _currentIndex, _targetIndex })
+            if (SceneArts.TryGetValue(index, out var a)) foreach (var s in a.Sprites) keep.Add(s.Texture);
+        var budget = _extraBudget ?? (long)(DefaultExtraBudget * _rasterScale * _rasterScale);
+        var release = new List<Texture2D>();
+        foreach (var (index, art) in SceneArts.OrderByDescending(p => p.Value.LastUsed))
+        {
+            if (index == _currentIndex || index == _targetIndex) continue;
+            var own = art.Sprites.Select(s => s.Texture).Where(t => t.HasPixels && !keep.Contains(t))
+                .Distinct(ReferenceEqualityComparer.Instance).Cast<Texture2D>().ToList();
+            var bytes = own.Sum(t => t.PixelBytes);
+            if (bytes <= budget)
+            {
+                budget -= bytes;
+                foreach (var t in own) keep.Add(t);
+            }
+            else
+            {
+                release.AddRange(own);
+                budget = 0; // older scenes go too, even if smaller
+            }
+        }
+        var freed = 0L;
+        foreach (var t in release)
+            if (!keep.Contains(t) && t.ReleasePixels()) freed += t.PixelBytes;
+        if (freed == 0) return;
+        Log.Info($"art cache: released {freed >> 10} KiB of scenes not in use");
+        // big pixel arrays live on the large object heap: a background collection gives their memory back
+        GC.Collect(2, GCCollectionMode.Optimized, blocking: false);
+    }
+}

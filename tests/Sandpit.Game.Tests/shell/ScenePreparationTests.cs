@@ -1,0 +1,178 @@
+using Sandpit.Content;
+
+namespace Sandpit.Game.Tests.shell;
+
+/// <summary>
+/// Scene changes in a run that draws: the loading screen gets its target's art ready while its bar
+/// fills, so the target's frames rasterise nothing, and the art cache keeps only what the scenes
+/// near the current one need.
+/// </summary>
+public class ScenePreparationTests : EngineTest
+{
+    /// <summary>Draws like the window does (every quad's pixels are read) and counts the textures that had none yet.</summary>
+    private sealed class CountingRenderer : IRenderer
+    {
+        public int Rasterised;
+        public readonly List<string> Names = new();
+
+        public void Render(DrawList frame)
+        {
+            foreach (ref readonly var c in frame.Items)
+            {
+                if (c.Texture is not { } t) continue;
+                if (!t.HasPixels)
+                {
+                    Rasterised++;
+                    Names.Add(t.Name);
+                }
+                _ = t.Pixels;
+            }
+        }
+    }
+
+    // Small textures keep the whole cycle quick; the cache and the preparation do not depend on the size.
+    private const float TestRasterScale = 0.25f;
+
+    public ScenePreparationTests()
+    {
+        Art.Reset();
+        Art.RasterScale = TestRasterScale;
+    }
+
+    /// <summary>Every scene that has a builder, from the scene table itself (scenes added later join by themselves).</summary>
+    public static TheoryData<int> BuiltScenes()
+    {
+        var data = new TheoryData<int>();
+        foreach (var i in SceneTable.BuiltIndices)
+            if (i is not (SceneIndex.Boot or SceneIndex.Loading)) data.Add(i);
+        return data;
+    }
+
+    private static (GameHost Host, CountingRenderer Renderer) StartDrawing(int scene)
+    {
+        var renderer = new CountingRenderer();
+        var host = new GameHost(new SceneTable(), null, renderer) { PreparesArt = true };
+        host.Start(scene);
+        host.Draw();
+        return (host, renderer);
+    }
+
+    private static void Frames(GameHost host, int n)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            host.Tick();
+            host.Draw();
+        }
+    }
+
+    private static IEnumerable<Texture2D> EverySpriteOfTheScene()
+    {
+        foreach (var root in Engine.Scenes.ActiveScene.Roots)
+        {
+            foreach (var r in root.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+                if (r.Sprite is { } s) yield return s.Texture;
+            foreach (var image in root.GetComponentsInChildren<Image>(includeInactive: true))
+                if (image.Sprite is { } s) yield return s.Texture;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(BuiltScenes))]
+    public void A_hop_through_the_loading_screen_opens_the_target_with_every_sprite_ready(int target)
+    {
+        var (host, renderer) = StartDrawing(target == SceneIndex.MainMenu ? SceneIndex.Selection : SceneIndex.MainMenu);
+        loading_controller.LoadingHop(target);
+        var ticks = 0;
+        while (Scene != target && ticks++ < 2000)
+        {
+            host.Tick();
+            if (Scene != target) host.Draw();
+        }
+        Assert.Equal(target, Scene);
+
+        // Before its first frame: the art of every object, the inactive ones too, has its pixels.
+        var missing = EverySpriteOfTheScene().Where(t => !t.HasPixels).Select(t => t.Name).Distinct().ToList();
+        Assert.True(missing.Count == 0, $"not prepared: {string.Join(", ", missing)}");
+
+        renderer.Rasterised = 0;
+        renderer.Names.Clear();
+        host.Draw();
+        Frames(host, 120);
+        Assert.True(renderer.Rasterised == 0, $"rasterised while the scene ran: {string.Join(", ", renderer.Names.Distinct())}");
+    }
+
+    [Fact]
+    public void A_direct_load_is_prepared_before_its_first_frame()
+    {
+        var (host, renderer) = StartDrawing(SceneIndex.MainMenu);
+        Engine.Scenes.LoadScene(SceneIndex.Selection);
+        host.Tick();
+        Assert.Equal(SceneIndex.Selection, Scene);
+
+        renderer.Rasterised = 0;
+        host.Draw();
+        Frames(host, 60);
+        Assert.Equal(0, renderer.Rasterised);
+    }
+
+    [Fact]
+    public void Building_a_scene_unseen_wakes_nothing_and_leaves_the_current_scene_alone()
+    {
+        var (host, _) = StartDrawing(SceneIndex.MainMenu);
+        var roots = Engine.Scenes.ActiveScene.Roots.ToList();
+        var drawables = Engine.Get<RenderSystem>().DrawableCount;
+        var live = Engine.Loop.LiveUpdateCount;
+
+        Engine.Scenes.BuildUnseen(24);
+        Frames(host, 2);
+
+        Assert.Equal(roots, Engine.Scenes.ActiveScene.Roots);
+        Assert.Equal(drawables, Engine.Get<RenderSystem>().DrawableCount);
+        Assert.Equal(live, Engine.Loop.LiveUpdateCount);
+        Assert.Equal(SceneIndex.MainMenu, Scene);
+        Assert.True(Art.KnowsScene(24));
+    }
+
+    [Fact]
+    public void The_art_cache_stays_within_its_budget_over_two_rounds_of_every_scene()
+    {
+        Art.ExtraBudgetBytes = 256 << 10;
+        var (host, _) = StartDrawing(SceneIndex.MainMenu);
+        var scenes = SceneTable.BuiltIndices.Where(i => i != SceneIndex.Boot).ToList();
+        long largestFirstRound = 0;
+        for (var round = 0; round < 2; round++)
+        {
+            foreach (var scene in scenes)
+            {
+                Engine.Scenes.LoadScene(scene);
+                Frames(host, 30);
+                var cached = Art.CachedBytes;
+                // the current scene's art, the next hop's (every hop goes through the loading screen),
+                // plus what the budget lets other scenes keep
+                var nextHop = Scene == SceneIndex.Loading ? 0 : Art.SceneBytes(SceneIndex.Loading);
+                Assert.True(cached <= Art.SceneBytes(Scene) + nextHop + Art.ExtraBudgetBytes,
+                    $"round {round + 1}, scene {Scene}: {cached} bytes cached, scene {Art.SceneBytes(Scene)} + next hop {nextHop} + budget {Art.ExtraBudgetBytes}");
+                if (round == 0) largestFirstRound = Math.Max(largestFirstRound, cached);
+                else Assert.True(cached <= largestFirstRound, $"round 2, scene {Scene}: {cached} > {largestFirstRound} of round 1");
+            }
+        }
+    }
+
+    [Fact]
+    public void Released_art_comes_back_when_its_scene_opens_again()
+    {
+        Art.ExtraBudgetBytes = 0;
+        var (host, renderer) = StartDrawing(SceneIndex.MainMenu);
+        var menuArt = EverySpriteOfTheScene().Distinct().ToList();
+        Engine.Scenes.LoadScene(SceneIndex.Selection);
+        Frames(host, 5);
+        Assert.Contains(menuArt, t => !t.HasPixels); // released: neither current nor the target
+
+        renderer.Rasterised = 0;
+        Engine.Scenes.LoadScene(SceneIndex.MainMenu);
+        Frames(host, 30);
+        Assert.Equal(0, renderer.Rasterised);
+        Assert.All(EverySpriteOfTheScene(), t => Assert.True(t.HasPixels, t.Name));
+    }
+}
