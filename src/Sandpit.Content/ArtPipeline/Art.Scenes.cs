@@ -79,6 +79,16 @@ public static partial class Art
         (_recording ?? _current)?.Sprites.Add(sprite);
     }
 
+    /// <summary>
+    /// Counts sprites a scene made itself from other art (a composite, a mask of it) as that scene's,
+    /// so they are prepared with it and fall under the budget like the rest.
+    /// </summary>
+    public static void Use(params ReadOnlySpan<Sprite> sprites)
+    {
+        lock (Gate)
+            foreach (var s in sprites) NoteUse(s);
+    }
+
     /// <summary>Whether the art of <paramref name="buildIndex"/> is known at the current raster scale.</summary>
     public static bool KnowsScene(int buildIndex)
     {

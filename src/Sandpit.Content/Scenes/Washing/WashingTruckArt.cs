@@ -34,6 +34,7 @@ public sealed class WashingTruckArt
         {
             var key = (truck, Art.RasterScale);
             if (!Cache.TryGetValue(key, out var art)) Cache[key] = art = new WashingTruckArt(truck);
+            Art.Use(art.Whole, art.Mud, art.WaterSheet, art.Shine); // made here, prepared and budgeted with the scene
             return art;
         }
     }
