@@ -263,11 +263,13 @@ public sealed class CharacterBarController : Behaviour
     /// <summary>The characters between slot <paramref name="a"/> and the first free slot each step one slot towards it, freeing slot a.</summary>
     public void MakeRoom(int a)
     {
+        if (a < 0 || a >= arrayOfStandingPoints.Count || Free(a)) return;
         var f = arrayOfStandingPoints.FindIndex(p => p.Transform.ChildCount == 0);
         if (f < 0) return;
+        // Towards the free slot on the near side, so that every slot stepped through holds someone.
+        if (f < a) f = arrayOfStandingPoints.FindLastIndex(a, p => p.Transform.ChildCount == 0);
         while (a < f) { Step(a + 1, a); a++; }
         while (a > f) { Step(a - 1, a); a--; }
-        // Point f is now where a started.
         void Step(int to, int from)
         {
             var c = arrayOfStandingPoints[from].Transform.GetChild(0);
@@ -275,6 +277,8 @@ public sealed class CharacterBarController : Behaviour
             c.LocalMoveXTo(0, StepSeconds);
         }
     }
+
+    private bool Free(int i) => arrayOfStandingPoints[i].Transform.ChildCount == 0;
 
     public void OnTouchEnded()
     {

@@ -153,8 +153,9 @@ public sealed class CharacterManager : Interactable
             var area = c.GetComponent<PlacingObjectData>();
             if (area is null)
             {
-                if (c.SceneObject.CompareTag(GroundTag)) groundBelow = c;
-                continue;
+                if (!c.SceneObject.CompareTag(GroundTag)) continue;
+                groundBelow = c;
+                break; // the hits come along the ray: past this floor lie the rooms below
             }
             if (TryArea(c, area, fromBelow: true)) return;
         }

@@ -107,7 +107,8 @@ public sealed class ClothAttacherObjects : Interactable
                 Fold();
                 if (Transform.ChildCount > 0) Transform.GetChild(0).SceneObject.SetActive(false);
                 Transform.SetParent(hit.Transform.Parent);
-                ChangeMySortingOrderAccordingToWorld();
+                // Caught by the floor a little above it: it settles onto the boards rather than hang in the air.
+                DragMotion.FallTo(Transform, MathF.Min(Transform.Position.Y, hit.Transform.Position.Y), FallSeconds, ChangeMySortingOrderAccordingToWorld);
                 ItemMover.stop = false;
                 return;
             }
