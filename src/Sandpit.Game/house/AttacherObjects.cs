@@ -207,6 +207,7 @@ public sealed class HingeMachinesObjects : Behaviour, IPointerHandler
 /// <summary>
 /// A sheet of drawing paper: rubbing the pencil on it makes a drawing appear (opaque in four
 /// seconds), the eraser rubs it away (in two) and, once it is gone, a new drawing waits underneath.
+/// Only a carried pencil or eraser counts.
 /// </summary>
 public sealed class ForPaperCollision : Behaviour, ITriggerHandler2D
 {
@@ -228,7 +229,8 @@ public sealed class ForPaperCollision : Behaviour, ITriggerHandler2D
 
     public void OnTriggerStay2D(Collider2D other)
     {
-        if (myRenderer is null) return;
+        // Only a pencil or an eraser in the hand works: one resting on the easel's ledge against the sheet does nothing.
+        if (myRenderer is null || ItemMover.selectedItem != other.SceneObject) return;
         var a = myRenderer.Color.A;
         var dt = Engine.Clock.DeltaTime;
         if (other.SceneObject.CompareTag(PencilTag) && a < 1) myRenderer.Color = new Color(1, 1, 1, MathF.Min(1, a + dt * 0.25f));

@@ -244,15 +244,16 @@ public sealed class CharacterBarController : Behaviour
 
     public void OnTouchMoved()
     {
-        if (stop || !onTouchMove) return;
+        if (stop) return;
         location = World(Engine.Input.PointerPosition);
+        // A character carried over the bar, wherever the drag began (from the house too), gets a slot made for it.
         if (ItemMover.selectedItem is { } held)
         {
             if (!held.CompareTag(Interactable.CharacterTag) || !Inside(held.Transform.Position)) return;
             MakeRoom(FindTheNearestChildPoint(held));
             return;
         }
-        if (!Inside(location)) return;
+        if (!onTouchMove || !Inside(location)) return;
         currentTouchPosition = Engine.Input.PointerPosition;
         var d = World(currentTouchPosition) - World(TouchStartingPosition);
         var x = Math.Clamp(PanelStartingPostion.X + d.X, minimum_CameraX, maximum_CameraX);

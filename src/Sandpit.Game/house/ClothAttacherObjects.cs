@@ -55,7 +55,8 @@ public sealed class ClothAttacherObjects : Interactable
         var position = new Vector2(Transform.Position.X, Transform.Position.Y);
         var r = 0.25f * (mySpriteRenderer?.Bounds.Width ?? 1f);
         Physics2D.OverlapCircleAll(position, r, Hits);
-        var hits = Hits.ToArray();
+        // A character under the drop is dressed before any shelf or drawer behind it is looked at (the rest keep their order).
+        var hits = Hits.OrderBy(Rank).ToArray();
         foreach (var hit in hits)
         {
             if (hit.SceneObject.CompareTag(targetObjectTag))
@@ -150,6 +151,8 @@ public sealed class ClothAttacherObjects : Interactable
         ResetMe();
         Fold();
     }
+
+    private int Rank(Collider2D hit) => hit.SceneObject.CompareTag(targetObjectTag) ? 0 : 1;
 
     private void PlaceAt(int k, PlacingObjectData area, int p)
     {

@@ -165,3 +165,122 @@ public class HousePropsPlayTests : EngineTest
         Locks(false);
     }
 }
+
+public class HouseDressingPlayTests : EngineTest
+{
+    private static void Play(string script, int seconds)
+    {
+        var runner = ScriptHarness.Run(script, seconds * 60);
+        Assert.True(runner.Passed, runner.Failure);
+    }
+
+    private static SceneObject Named(string name) => SceneObject.Find(name) ?? throw new Xunit.Sdk.XunitException($"no \"{name}\"");
+    private static T Get<T>(string name) where T : class => Named(name).GetComponent<T>()!;
+    private const string ToBedroom = "wait 2.5s\ntap \"lift 0 up\"\nwait 4.5s\ntap \"wardrobe door\"\nwait 0.3s\n";
+    private const string ToTopFloor = "wait 2.5s\ntap \"lift 0 up\"\nwait 4.5s\ntap \"lift 1 up\"\nwait 4.5s\n";
+
+    [Fact]
+    public void A_character_is_dressed_and_the_old_dress_falls_folded_then_the_shoes_are_swapped()
+    {
+        StartGame(HouseScene.BuildIndex);
+        var sam = Get<CharacterManager>("character sam");
+        Play(ToBedroom, 10);
+        Assert.Equal(3, sam.currentDressNumber);
+        Play("drag \"dress 7\" to \"character sam\"\nwait 1s\n", 4);
+        Assert.Equal(6, sam.currentDressNumber); // though the drawers behind her would take it too
+        Assert.True(sam.arrayOfDress[6].ActiveSelf);
+        Assert.Single(sam.arrayOfDress, d => d.ActiveSelf);
+        var old = Get<ClothAttacherObjects>("dress 7");
+        Assert.Equal(3, old.currentIndexHolding); // it is now the dress sam took off
+        Assert.True(old.IsFolded);
+        Assert.Equal(HouseKit.FloorY(1) + HouseKit.GroundY, old.Transform.Position.Y, 2); // on the floor
+        Assert.Equal("bedroom", old.Transform.Parent?.SceneObject.Name);
+
+        Assert.Equal(3, sam.currentShoesNumber);
+        Play("drag \"shoes 7\" to \"character sam\"\nwait 1s\n", 4);
+        Assert.Equal(6, sam.currentShoesNumber);
+        Assert.True(sam.arrayOfShoes[6].ActiveSelf);
+        Assert.Equal(3, Get<ClothAttacherObjects>("shoes 7").currentIndexHolding);
+        Assert.False(ItemMover.stop);
+    }
+
+    [Fact]
+    public void A_character_comes_out_of_the_bar_and_goes_back_while_the_others_make_room()
+    {
+        StartGame(HouseScene.BuildIndex);
+        var noor = Get<CharacterManager>("character noor");
+        var ben = Get<CharacterManager>("character ben");
+        var camera = Camera.Main!.Transform;
+        Play("wait 2.5s\nexpect hidden \"character bar\"\ntap \"characters button\"\nwait 1s\nexpect visible \"character bar\"\n", 5);
+        var bar = CharacterBarController.instance!;
+        Assert.True(bar.isCharacterPanelOpen);
+        Assert.Equal(-HouseCharacterBar.Height, camera.Position.Y, 2);
+        Assert.Equal(HouseCharacters.Scale, noor.Transform.LocalScale.X, 3);
+        Play("drag \"character noor\" by 1,6\nwait 1s\n", 4);
+        Assert.False(noor.isInCharacterBar);
+        Assert.Equal(HouseKit.GroundY, noor.Transform.Position.Y, 2);
+        Assert.Equal(0, noor.Transform.LocalRotation, 2);
+
+        Play("drag \"character noor\" to \"character ben\"\nwait 1s\n", 4);
+        Assert.True(noor.isInCharacterBar);
+        Assert.Equal("character bar slot 1", ben.Transform.Parent?.SceneObject.Name); // ben stepped aside into the free slot
+        Assert.Equal("character bar slot 2", noor.Transform.Parent?.SceneObject.Name);
+        Assert.Equal(0, ben.Transform.LocalPosition.X, 2);
+
+        Play("tap \"characters button\"\nwait 1s\n", 3);
+        Assert.False(bar.isCharacterPanelOpen);
+        Assert.Equal(0, camera.Position.Y, 2);
+        Assert.Equal(bar.CharacterScalingDownFactor, noor.Transform.LocalScale.X, 3);
+        Assert.False(ItemMover.stop);
+        Assert.False(CameraController.stop);
+    }
+
+    [Fact]
+    public void A_balloon_let_go_floats_home_on_its_string()
+    {
+        StartGame(HouseScene.BuildIndex);
+        Play(ToTopFloor, 15);
+        var balloon = Get<AttacherObjects>("red balloon");
+        var home = balloon.Transform.Position;
+        Play("drag \"red balloon\" by -4,-1\nwait 1s\n", 4);
+        Assert.Equal(home, balloon.Transform.Position);
+        var line = balloon.threadUsing!.myThreadRenderer!;
+        Assert.Equal(balloon.endingMovingPoint!.Transform.Position, line.GetPosition(line.PositionCount - 1));
+        Assert.Equal(balloon.startingStaticPoint!.Transform.Position, line.GetPosition(0));
+        Assert.Equal(SortingLayer.Default, line.SortingLayerName);
+        Assert.Equal(balloon.GetComponent<SpriteRenderer>()!.SortingOrder - 1, line.SortingOrder);
+        Assert.False(ItemMover.stop);
+    }
+
+    [Fact]
+    public void The_toy_arm_follows_its_grabber_and_the_view_stays_put()
+    {
+        StartGame(HouseScene.BuildIndex);
+        Play(ToTopFloor + "drag \"easel\" by -14,0\nwait 0.3s\n", 15);
+        var grabber = Named(HouseProps.ArmGrabber).Transform;
+        var upper = Named("toy arm upper").Transform;
+        var (from, angle, cameraX) = (grabber.Position, upper.Rotation, Camera.Main!.Transform.Position.X);
+        Play("drag \"toy arm grabber\" by -2.5,-0.8\nwait 0.3s\n", 3);
+        Assert.Equal(from.X - 2.5f, grabber.Position.X, 1);
+        Assert.Equal(from.Y - 0.8f, grabber.Position.Y, 1);
+        Assert.NotEqual(angle, upper.Rotation);
+        Assert.Equal(cameraX, Camera.Main!.Transform.Position.X, 3);
+        Assert.False(CameraController.stop);
+    }
+
+    [Fact]
+    public void A_drawing_is_made_with_the_pencil_and_rubbed_out_with_the_eraser()
+    {
+        StartGame(HouseScene.BuildIndex);
+        Play(ToTopFloor + "wait 2s\n", 15);
+        var paper = Get<SpriteRenderer>(HouseProps.PaperName);
+        Assert.Equal(0, paper.Color.A); // the pencil resting on the ledge draws nothing
+        for (var i = 0; i < 12 && paper.Color.A < 1; i++) Play("drag \"pencil\" to \"drawing paper\"\nwait 0.6s\n", 3);
+        Assert.Equal(1, paper.Color.A, 2);
+        var drawing = paper.Sprite;
+        for (var i = 0; i < 8 && paper.Color.A > 0; i++) Play("drag \"eraser\" to \"drawing paper\"\nwait 0.6s\n", 3);
+        Assert.Equal(0, paper.Color.A, 2);
+        Assert.Equal("easel tray point 1", Named("pencil").Transform.Parent?.SceneObject.Name); // back on the ledge
+        Assert.NotNull(drawing);
+    }
+}
