@@ -23,9 +23,12 @@ public sealed class AttacherObjects : Interactable
     {
         base.Start();
         initialPosition = Transform.LocalPosition;
+        if (threadUsing is null) MakeThread(); // switched on before its thread was given
     }
 
-    protected override void OnEnable()
+    protected override void OnEnable() => MakeThread();
+
+    private void MakeThread()
     {
         if (ThreadPrefab is null) return;
         // A fresh thread each time it is switched on; the old one goes with it.

@@ -265,10 +265,11 @@ public sealed class CharacterBarController : Behaviour
     public void MakeRoom(int a)
     {
         if (a < 0 || a >= arrayOfStandingPoints.Count || Free(a)) return;
-        var f = arrayOfStandingPoints.FindIndex(p => p.Transform.ChildCount == 0);
-        if (f < 0) return;
-        // Towards the free slot on the near side, so that every slot stepped through holds someone.
-        if (f < a) f = arrayOfStandingPoints.FindLastIndex(a, p => p.Transform.ChildCount == 0);
+        // Towards the nearest free slot (the left one on a tie), so that every slot stepped through holds someone.
+        var left = arrayOfStandingPoints.FindLastIndex(a, p => p.Transform.ChildCount == 0);
+        var right = arrayOfStandingPoints.FindIndex(a, p => p.Transform.ChildCount == 0);
+        if (left < 0 && right < 0) return;
+        var f = right < 0 || (left >= 0 && a - left <= right - a) ? left : right;
         while (a < f) { Step(a + 1, a); a++; }
         while (a > f) { Step(a - 1, a); a--; }
         void Step(int to, int from)
