@@ -105,10 +105,11 @@ public sealed class CharacterBarController : Behaviour
         var y = camera.Transform.Position.Y - MainScript.maxHeightFromCenter - 0.5f * panelHeight;
         var p = Transform.Position;
         Transform.Position = new Vector3(p.X, y, p.Z);
-        var x0 = Transform.LocalPosition.X;
+        // The bar's local x (the camera is its parent) between showing its left end and its right end,
+        // wherever it starts.
         var w = myBarRenderer.Bounds.Width;
-        minimum_CameraX = s + (x0 - w / 2);
-        maximum_CameraX = x0 + w / 2 - s;
+        minimum_CameraX = s - w / 2;
+        maximum_CameraX = w / 2 - s;
         if (!isScrollingOff) return;
         isScrollingOff = false;
         myBarRenderer.DrawMode = SpriteDrawMode.Sliced;

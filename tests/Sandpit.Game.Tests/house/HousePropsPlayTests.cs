@@ -216,15 +216,16 @@ public class HouseDressingPlayTests : EngineTest
         Assert.True(bar.isCharacterPanelOpen);
         Assert.Equal(-HouseCharacterBar.Height, camera.Position.Y, 2);
         Assert.Equal(HouseCharacters.Scale, noor.Transform.LocalScale.X, 3);
-        Play("drag \"character noor\" by 1,6\nwait 1s\n", 4);
+        Play("drag \"character noor\" by 5,6\nwait 1s\n", 4); // up and clear of the lift, onto the kitchen floor
         Assert.False(noor.isInCharacterBar);
         Assert.Equal(HouseKit.GroundY, noor.Transform.Position.Y, 2);
         Assert.Equal(0, noor.Transform.LocalRotation, 2);
 
+        var bensSlot = bar.arrayOfStandingPoints.IndexOf(ben.Transform.Parent!.SceneObject);
         Play("drag \"character noor\" to \"character ben\"\nwait 1s\n", 4);
         Assert.True(noor.isInCharacterBar);
-        Assert.Equal("character bar slot 1", ben.Transform.Parent?.SceneObject.Name); // ben stepped aside into the free slot
-        Assert.Equal("character bar slot 2", noor.Transform.Parent?.SceneObject.Name);
+        Assert.Equal(bensSlot, bar.arrayOfStandingPoints.IndexOf(noor.Transform.Parent!.SceneObject)); // she took the slot she was carried to
+        Assert.Equal(1, Math.Abs(bar.arrayOfStandingPoints.IndexOf(ben.Transform.Parent!.SceneObject) - bensSlot)); // ben stepped aside
         Assert.Equal(0, ben.Transform.LocalPosition.X, 2);
 
         Play("tap \"characters button\"\nwait 1s\n", 3);

@@ -19,7 +19,8 @@ public static class HouseCharacterBar
     public static CharacterBarController Build(Camera camera, IReadOnlyList<CharacterManager> people)
     {
         var r = ShellParts.Sprite(BarName, "house/char_bar", Vector2.Zero, -50, camera.Transform);
-        r.Transform.LocalPosition = new Vector3(0, -HouseKit.FloorHeight / 2 - Height / 2, 10);
+        // Its left end at the screen's left edge, so that the first slots show; it scrolls to the right end.
+        r.Transform.LocalPosition = new Vector3(Width / 2 - HouseKit.RoomWidth / 2, -HouseKit.FloorHeight / 2 - Height / 2, 10);
         r.DrawMode = SpriteDrawMode.Sliced;
         r.Size = new Vector2(Width, Height);
         r.SortingLayerName = SortingLayer.Character;

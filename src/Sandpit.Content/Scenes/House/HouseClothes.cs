@@ -26,6 +26,9 @@ public static class HouseClothes
     public static readonly int[] RailDresses = [6, 7, 8];
     public static readonly int[] ShelfShoes = [6, 7];
 
+    /// <summary>Just above the wardrobe's inside, where the pieces lie at first.</summary>
+    public const int WardrobeOrder = 3;
+
     public static string DressName(int outfit) => $"dress {outfit + 1}";
     public static string ShoesName(int outfit) => $"shoes {outfit + 1}";
 
@@ -37,9 +40,9 @@ public static class HouseClothes
         var shelf = bedroom.Find("wardrobe shoe shelf")!.SceneObject.GetComponent<PlacingObjectData>()!;
         var folded = new List<Collider2D> { rail.GetComponent<Collider2D>()!, shelf.GetComponent<Collider2D>()! };
         var dressFolded = Dresses.Select(d => Art.Tinted("house/dress_folded", d.Colour)).ToList();
-        var dressOpen = Dresses.Select(d => Art.Tinted($"house/{d.Art}", d.Colour)).ToList();
+        var dressOpen = Dresses.Select(d => Art.Tinted($"house/{d.Art}_held", d.Colour)).ToList();
         var shoesFolded = Shoes.Select(c => Art.Tinted("house/shoes_folded", c)).ToList();
-        var shoesOpen = Shoes.Select(c => Art.Tinted("house/shoes", c)).ToList();
+        var shoesOpen = Shoes.Select(c => Art.Tinted("house/shoes_held", c)).ToList();
         for (var i = 0; i < RailDresses.Length; i++)
             items.Add(Piece(DressName(RailDresses[i]), ClothAttacherObjects.DressTag, RailDresses[i], rail.arrayOfPoints[i].Transform, dressFolded, dressOpen, folded));
         for (var i = 0; i < ShelfShoes.Length; i++)
@@ -69,6 +72,7 @@ public static class HouseClothes
         var o = new SceneObject(name, at) { Tag = tag };
         var r = o.AddComponent<SpriteRenderer>();
         r.Sprite = foldedLook[outfit];
+        r.SortingOrder = WardrobeOrder; // in front of the wardrobe's inside
         HouseKit.Fitted(r);
         var piece = o.AddComponent<ClothAttacherObjects>();
         piece.currentIndexHolding = outfit;

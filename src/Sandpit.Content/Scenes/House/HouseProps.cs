@@ -130,7 +130,7 @@ public static class HouseProps
     /// <summary>The toy box: each tap pops the next toy out on top, and it drops to the floor.</summary>
     private static void ToyBox(Transform room, List<Interactable> items)
     {
-        var box = Prop(room, ToyBoxName, "toy_box", -6.0f, GroundY, 4);
+        var box = Prop(room, ToyBoxName, "toy_box", -4.3f, GroundY, 4);
         Fitted(box);
         var spout = new SceneObject($"{ToyBoxName} lid", box.Transform);
         spout.Transform.LocalPosition = new Vector3(1.9f, 2.2f, 0);
@@ -202,7 +202,8 @@ public static class HouseProps
             var o = new SceneObject(name, room);
             o.Transform.LocalPosition = new Vector3(x, y, 0);
             var r = o.AddComponent<SpriteRenderer>();
-            r.Sprite = Art.Tinted("house/balloon", colour);
+            r.Sprite = Art.Sprite("house/balloon");
+            r.Color = colour;
             r.SortingOrder = 3;
             Fitted(r);
             var tie = new SceneObject($"{name} tie", o.Transform);
