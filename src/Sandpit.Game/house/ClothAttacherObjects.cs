@@ -18,6 +18,8 @@ public sealed class ClothAttacherObjects : Interactable
     public int currentIndexHolding;
     public string targetObjectTag = CharacterTag;
     public SpriteRenderer? mySpriteRenderer;
+    /// <summary>The box is never smaller than this either way, so a flat folded piece is still easy to take.</summary>
+    public float minimumTouchSize;
 
     public bool IsFolded => mySpriteRenderer?.Sprite is { } s && currentIndexHolding < arrayOfFoldedTextures.Count && s == arrayOfFoldedTextures[currentIndexHolding];
 
@@ -26,6 +28,7 @@ public sealed class ClothAttacherObjects : Interactable
         base.Start();
         mySpriteRenderer = GetComponent<SpriteRenderer>();
         OnTouchDown += Unfold;
+        if (GetComponent<BoxCollider2D>() is { } box) box.Size = Vector2.Max(box.Size, new Vector2(minimumTouchSize));
     }
 
     protected override void OnDestroy() => OnTouchDown -= Unfold;
@@ -40,7 +43,9 @@ public sealed class ClothAttacherObjects : Interactable
         if (mySpriteRenderer is null || currentIndexHolding < 0 || currentIndexHolding >= sprites.Count) return;
         mySpriteRenderer.Sprite = sprites[currentIndexHolding];
         // The box always fits the picture it shows.
-        if (GetComponent<BoxCollider2D>() is { } box) box.FitToSprite();
+        if (GetComponent<BoxCollider2D>() is not { } box) return;
+        box.FitToSprite();
+        box.Size = Vector2.Max(box.Size, new Vector2(minimumTouchSize));
     }
 
     private void SettleIn(int k, PlacingObjectData area)

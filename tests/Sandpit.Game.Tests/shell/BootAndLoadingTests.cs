@@ -186,7 +186,7 @@ public class BootAndLoadingTests : EngineTest
     }
 
     [Theory]
-    [InlineData("house street", SceneIndex.MainMenu)] // a named scene without a builder yet
+    [InlineData("rock press", SceneIndex.MainMenu)] // a named scene without a builder yet (the house street has one now)
     [InlineData("no such place", SceneIndex.MainMenu)]
     [InlineData("Loading", SceneIndex.Loading)]
     public void Scenes_load_by_name_and_unknown_ones_go_to_the_main_menu(string name, int expected)

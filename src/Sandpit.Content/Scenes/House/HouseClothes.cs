@@ -28,6 +28,8 @@ public static class HouseClothes
 
     /// <summary>Just above the wardrobe's inside, where the pieces lie at first.</summary>
     public const int WardrobeOrder = 3;
+    /// <summary>A folded piece is flat; its box is at least this big (140 px on the screen).</summary>
+    public const float TouchSize = 1.4f;
 
     public static string DressName(int outfit) => $"dress {outfit + 1}";
     public static string ShoesName(int outfit) => $"shoes {outfit + 1}";
@@ -79,6 +81,7 @@ public static class HouseClothes
         piece.arrayOfFoldedTextures = foldedLook;
         piece.arrayofUnFoldedTexture = openLook;
         piece.myFoldedArea = foldedAreas;
+        piece.minimumTouchSize = TouchSize;
         piece.ChildOfPAO = true;
         piece.tappingSound = SoundLibrary.Get(SoundNames.HousePickUp);
         piece.arrayOfObjectPlacedSounds = [SoundLibrary.Get(SoundNames.HousePlaceSoft)];

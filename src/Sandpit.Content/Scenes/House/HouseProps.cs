@@ -57,7 +57,7 @@ public static class HouseProps
     {
         var r = lamp.SceneObject.GetComponent<SpriteRenderer>()!;
         Fitted(r);
-        var glow = ShellParts.Sprite($"{lamp.SceneObject.Name} glow", "house/lamp_glow", new Vector2(0, 3.7f), r.SortingOrder + 1, lamp);
+        var glow = ShellParts.Sprite($"{lamp.SceneObject.Name} glow", "house/lamp_glow", new Vector2(0, 3.7f), r.SortingOrder - 1, lamp);
         glow.SceneObject.SetActive(false);
         Switch(lamp.SceneObject, SoundNames.HouseSwitch, loop: false).arrayOfToTurnOn.Add(glow.SceneObject);
     }
