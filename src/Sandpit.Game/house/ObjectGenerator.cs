@@ -58,6 +58,8 @@ public sealed class ObjectGenerator : Behaviour, IPointerHandler
             var pointer = Engine.Input.PointerPosition;
             o.Transform.Position = new Vector3(camera.ScreenToWorldPoint(pointer), o.Transform.Position.Z);
             mover.OnTouchBegin(new Vector3(pointer, 0));
+            // The hand could not take it (something else holds the input): it drops from there instead of hanging in the air.
+            if (ItemMover.selectedItem != o) item?.InteractedWith();
         }
         else
         {

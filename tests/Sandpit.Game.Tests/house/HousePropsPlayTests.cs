@@ -65,6 +65,25 @@ public class HousePropsPlayTests : EngineTest
     }
 
     [Fact]
+    public void The_fan_turns_with_its_hum_and_stops()
+    {
+        StartGame(HouseScene.BuildIndex);
+        Play(Settle + "tap \"lift 0 up\"\nwait 4.5s\n" + ToLivingRoom.Replace("kitchen window", "bedroom window") + """
+            tap "fan"
+            wait 0.3s
+            expect visible "fan blades turning"
+            expect hidden "fan blades"
+            """, 12);
+        var blades = Named(HouseProps.FanTurning).Transform;
+        var fan = Get<SwitcherObject>(HouseProps.FanName);
+        Assert.NotEqual(0, blades.LocalRotation);
+        Assert.True(fan.audioSourceObject!.IsPlaying);
+        Play("tap \"fan\"\nwait 0.2s\nexpect hidden \"fan blades turning\"\n", 2);
+        Assert.False(fan.audioSourceObject.IsPlaying);
+        Locks(false);
+    }
+
+    [Fact]
     public void The_television_comes_on_and_steps_through_its_channels()
     {
         StartGame(HouseScene.BuildIndex);

@@ -5,7 +5,7 @@ using static Sandpit.Content.HouseKit;
 namespace Sandpit.Content;
 
 /// <summary>
-/// The house's tappable props: the lamps switch on and off, the basin's tap runs, the television
+/// The house's tappable props: the lamps switch on and off, the fan turns, the basin's tap runs, the television
 /// has a power button and steps through four channels, the fruit basket hands out fruit into the
 /// hand, the toy box pops out toys, the vending machine sells toys, three balloons hang on strings,
 /// the toy arm follows its grabber, the easel's paper takes drawings from the pencil and loses them
@@ -14,7 +14,7 @@ namespace Sandpit.Content;
 public static class HouseProps
 {
     public const string TvScreen = "television screen", TvOff = "television off screen", TvPower = "television power button";
-    public const string TapName = "basin tap", WaterName = "tap water";
+    public const string TapName = "basin tap", WaterName = "tap water", FanName = "fan", FanTurning = "fan blades turning";
     public const string BasketName = "fruit basket", ToyBoxName = "toy box";
     public const string VendingName = "vending machine", VendingButton = "vending button", VendingFlapOpen = "vending flap open",
         VendingFlapClosed = "vending flap closed", VendingSpout = "vending spout";
@@ -34,6 +34,7 @@ public static class HouseProps
         var living = rooms[1];
         foreach (var lamp in new[] { "lamp", "living room lamp" }) Lamp(living.Find(lamp)!);
         Television(living);
+        Fan(rooms[3]);
         Tap(rooms[3]);
         FruitBasket(rooms[0], items);
         ToyBox(rooms[4], items);
@@ -60,6 +61,18 @@ public static class HouseProps
         var glow = ShellParts.Sprite($"{lamp.SceneObject.Name} glow", "house/lamp_glow", new Vector2(0, 3.7f), r.SortingOrder - 1, lamp);
         glow.SceneObject.SetActive(false);
         Switch(lamp.SceneObject, SoundNames.HouseSwitch, loop: false).arrayOfToTurnOn.Add(glow.SceneObject);
+    }
+
+    /// <summary>A standing fan in the bathroom, between the bath and the basin: a tap sets its blades turning with their hum, another stops them.</summary>
+    private static void Fan(Transform room)
+    {
+        var fan = Prop(room, FanName, "fan", 1.7f, GroundY, 3);
+        Fitted(fan);
+        var still = ShellParts.Sprite($"{FanName} blades", "house/fan_blades", new Vector2(0, 2.24f), 4, fan.Transform);
+        var turning = ShellParts.Sprite(FanTurning, "house/fan_blades", new Vector2(0, 2.24f), 4, fan.Transform);
+        turning.SceneObject.AddComponent<HouseSpinner>();
+        turning.SceneObject.SetActive(false);
+        Switch(fan.SceneObject, SoundNames.HouseFanLoop, loop: true).arrayOfToTurnOn.AddRange([turning.SceneObject, still.SceneObject]);
     }
 
     /// <summary>The television: off at first; the power button shows the picture, a tap on the picture changes the channel.</summary>
