@@ -102,13 +102,13 @@ public static class HouseProps
         var box = tap.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(1.8f, 1.5f);
         var water = new SceneObject(WaterName, basin).AddComponent<ParticleSystem>();
-        water.Transform.LocalPosition = new Vector3(0, 2.0f, 0);
+        water.Transform.LocalPosition = new Vector3(0.3f, 2.75f, 0); // the spout
         water.PlayOnAwake = false;
         water.Looping = true;
-        water.RateOverTime = 40;
-        water.StartLifetime = 0.5f;
+        water.RateOverTime = 70;
+        water.StartLifetime = 0.3f; // it ends in the bowl
         water.StartSpeed = 0.4f;
-        water.StartSize = 0.16f;
+        water.StartSize = 0.2f;
         water.GravityModifier = 1.2f;
         water.StartColor = Palette.Sky;
         water.Shape = EmitShape.Box(new Vector2(0.15f, 0.05f));
