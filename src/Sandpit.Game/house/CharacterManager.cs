@@ -154,8 +154,9 @@ public sealed class CharacterManager : Interactable
             var area = c.GetComponent<PlacingObjectData>();
             if (area is null)
             {
-                if (c.SceneObject.CompareTag(GroundTag)) groundBelow = c;
-                continue;
+                if (!c.SceneObject.CompareTag(GroundTag)) continue;
+                groundBelow = c;
+                break; // the hits come along the ray: past this floor lie the rooms below
             }
             if (TryArea(c, area, fromBelow: true)) return;
         }
@@ -250,11 +251,18 @@ public sealed class CharacterManager : Interactable
 
     /// <summary>
     /// Back after a drop with nowhere to go: dropped once more where the drag began (only once, so a
-    /// second failure leaves it standing there). Going back to the character bar comes with the bar.
+    /// second failure leaves it standing there); one taken out of the character bar goes back into it.
     /// </summary>
     public void ResetMyCharacter()
     {
         Transform.Rotation = originalRotation;
+        // Picked up from the character bar: it goes back into the bar's nearest free slot.
+        if (CharacterBarController.instance is { } bar && bar.CameFromBar(ItemMover.previousPosition))
+        {
+            bar.TakeIn(this, bar.FindTheNearestChild_WithoutParent(SceneObject));
+            ItemMover.stop = false;
+            return;
+        }
         Transform.SetParent(null);
         Transform.Position = ItemMover.previousPosition;
         Transform.LocalScale = originalScale;

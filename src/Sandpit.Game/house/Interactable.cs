@@ -161,6 +161,7 @@ public partial class Interactable : Behaviour
             {
                 EnableOwnAreas();
                 groundBelow = collider;
+                break; // the hits come along the ray: past this floor lie the rooms below
             }
         }
 

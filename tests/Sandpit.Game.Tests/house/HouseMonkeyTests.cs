@@ -22,9 +22,19 @@ public class HouseMonkeyTests : EngineTest
         if (ItemMover.selectedItem is { } item) Carried.Add(item.Name);
     }
 
-    /// <summary>Anywhere on the screen but the go-out button in the top right corner (leaving the house is another test).</summary>
+    /// <summary>
+    /// Anywhere on the screen but the go-out button at the right edge (leaving the house is another
+    /// test); one time in three on something that can be carried or tapped, as a child aims.
+    /// </summary>
     private static Vector2 Somewhere(Random rng)
     {
+        if (rng.Next(3) == 0 && Camera.Main is { } camera)
+        {
+            var targets = SceneObject.FindComponents<Collider2D>();
+            var c = targets[rng.Next(targets.Count)];
+            var p = camera.WorldToScreenPoint(c.Bounds.Center);
+            if (p.X is > 0 and < 1680 && p.Y is > 0 and < 1080) return p;
+        }
         while (true)
         {
             var p = new Vector2(rng.Next(0, 1920), rng.Next(0, 1080));
@@ -50,7 +60,8 @@ public class HouseMonkeyTests : EngineTest
     {
         StartGame(HouseScene.BuildIndex);
         Ticks(150);
-        var start = SceneObject.FindComponents<Interactable>().ToList();
+        var start = SceneObject.FindComponents<Interactable>(includeInactive: true).ToList();
+        var props = Props();
         Assert.True(start.Count >= 20);
         var rng = new Random(seed);
         Carried.Clear();
@@ -95,10 +106,15 @@ public class HouseMonkeyTests : EngineTest
 
         // The gestures did reach things: many different ones were carried.
         Assert.True(Carried.Count >= 8, $"only {Carried.Count} things were carried");
-        var now = SceneObject.FindComponents<Interactable>();
+        // Nothing lost, nothing made but the toys bought (a handful at most).
+        var bought = SceneObject.FindComponent<VendingMachine>()!.dispensed.Where(o => !o.IsDestroyed).ToList();
+        Assert.InRange(bought.Count, 0, VendingMachine.MaxOut);
+        var now = SceneObject.FindComponents<Interactable>(includeInactive: true).Where(i => !bought.Contains(i.SceneObject)).ToList();
         Assert.Equal(start.Count, now.Count);
-        foreach (var item in start)
+        Assert.Equal(props, Props());
+        foreach (var item in start.Concat(bought.Select(b => b.GetComponent<Interactable>()!)))
         {
+            if (!item.SceneObject.ActiveInHierarchy) { Assert.Same(item.initParent, item.Transform.Parent); continue; } // still in stock
             Assert.False(item.SceneObject.IsDestroyed, item.SceneObject.Name);
             var p = item.Transform.Position;
             Assert.InRange(p.X, HouseScene.HouseLeft, HouseScene.HouseRight);
@@ -107,11 +123,23 @@ public class HouseMonkeyTests : EngineTest
         }
     }
 
-    /// <summary>In an area (at a point or in an area without points), standing on a room's ground, or at home.</summary>
+    /// <summary>Every prop of the house, each with its own working parts.</summary>
+    private static string Props() => string.Join(",", new[]
+    {
+        SceneObject.FindComponents<SwitcherObject>(true).Count, SceneObject.FindComponents<StateChangerObject>(true).Count,
+        SceneObject.FindComponents<ObjectGenerator>(true).Count, SceneObject.FindComponents<VendingMachine>(true).Count,
+        SceneObject.FindComponents<ClothAttacherObjects>(true).Count, SceneObject.FindComponents<AttacherObjects>(true).Count,
+        SceneObject.FindComponents<ThreadRenderer>(true).Count, SceneObject.FindComponents<HingeMachinesObjects>(true).Count,
+        SceneObject.FindComponents<ForPaperCollision>(true).Count, SceneObject.FindComponents<HandlingBedIssue>(true).Count,
+        SceneObject.FindComponents<CharacterBarController>(true).Count, SceneObject.FindComponents<CharacterManager>(true).Count,
+    });
+
+    /// <summary>In an area (at a point or in an area without points), in the character bar, standing on a room's ground, or at home.</summary>
     private static bool Resting(Interactable item)
     {
         var parent = item.Transform.Parent;
         if (parent is null) return false;
+        if (item is CharacterManager { isInCharacterBar: true } && CharacterBarController.instance!.arrayOfStandingPoints.Contains(parent.SceneObject)) return true;
         if (item.ChildOfPAO)
             return parent.SceneObject.GetComponent<PlacingObjectData>() is not null
                 || parent.Parent?.SceneObject.GetComponent<PlacingObjectData>() is { } area && area.arrayOfPoints.Contains(parent.SceneObject);
@@ -122,7 +150,7 @@ public class HouseMonkeyTests : EngineTest
             if (!child.SceneObject.CompareTag(Interactable.GroundTag)) continue;
             var ground = child.Position.Y;
             var y = item.Transform.Position.Y;
-            if (y <= ground + 0.01f && y >= ground - 1.2f) return true; // on the floorboards of its room
+            if (y <= ground + 0.1f && y >= ground - 1.2f) return true; // on the floorboards of its room (a drop within 0.1 of them stands there)
         }
         return false;
     }

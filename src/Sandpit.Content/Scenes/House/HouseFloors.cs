@@ -32,9 +32,11 @@ public sealed class HouseFloors : Behaviour
     protected override void Update()
     {
         if (_switching || lifts.Length == 0) return;
-        var target = Math.Clamp(GameManager.Instance.SelectedLevel, 0, lifts.Length - 1);
+        var asked = GameManager.Instance.SelectedLevel;
+        var target = Math.Clamp(asked, 0, lifts.Length - 1);
         GameManager.Instance.SelectedLevel = target;
-        if (target != shownFloor) StartSequence(Switch(shownFloor, target));
+        // A ride past the top or the bottom floor arrives where it started, and re-arms all the same.
+        if (target != shownFloor || asked != target) StartSequence(Switch(shownFloor, target));
     }
 
     private IEnumerator Switch(int from, int to)

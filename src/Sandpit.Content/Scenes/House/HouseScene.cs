@@ -62,11 +62,14 @@ public static class HouseScene
         Bedroom(rooms[2], things, seats, items);
         Bathroom(rooms[3], things, seats, items);
         Playroom(rooms[4], rooms[5], things, seats, items);
+        HouseProps.Build(rooms, items);
 
         var lifts = new HouseFloors.Lift[Floors];
         for (var f = 0; f < Floors; f++) lifts[f] = HouseLift.Build(rooms[f * 2], f, things, seats);
 
         var people = HouseCharacters.People.Select(p => HouseCharacters.Build(p, rooms[p.Room])).ToList();
+        HouseClothes.Build(rooms[2], people, items);
+        HouseCharacterBar.Build(camera, people);
         foreach (var c in people)
             foreach (var hand in c.SceneObject.GetComponentsInChildren<PlacingObjectData>()) things.Add(hand);
 

@@ -1,0 +1,306 @@
+using System.Numerics;
+using Sandpit.Content;
+
+namespace Sandpit.Game.Tests.house;
+
+/// <summary>
+/// The house's props played headless through the real input path: lamps, the tap and the
+/// television switched, channels stepped, fruit taken from the basket, a toy bought, clothes put on,
+/// a balloon let go, the toy arm moved, a drawing made and rubbed out, and the character bar.
+/// </summary>
+public class HousePropsPlayTests : EngineTest
+{
+    private const string Settle = "wait 2.5s\n";
+    private const string ToLivingRoom = """
+        drag "kitchen window" by -14,0
+        wait 0.2s
+        drag "rug" by -8,0
+        wait 0.3s
+
+        """;
+    private const string ToTopFloor = """
+        tap "lift 0 up"
+        wait 4.5s
+        tap "lift 1 up"
+        wait 4.5s
+
+        """;
+
+    private static void Play(string script, int seconds)
+    {
+        var runner = ScriptHarness.Run(script, seconds * 60);
+        Assert.True(runner.Passed, runner.Failure);
+    }
+
+    private static SceneObject Named(string name) => SceneObject.Find(name) ?? throw new Xunit.Sdk.XunitException($"no \"{name}\"");
+    private static T Get<T>(string name) where T : class => Named(name).GetComponent<T>() ?? throw new Xunit.Sdk.XunitException($"no {typeof(T).Name} on \"{name}\"");
+
+    private static string Screen(Vector2 world)
+    {
+        var p = Camera.Main!.WorldToScreenPoint(world);
+        return $"{p.X:0},{p.Y:0}";
+    }
+
+    private static void Locks(bool expected)
+    {
+        Assert.Equal(expected, ItemMover.stop);
+        Assert.Equal(expected, CameraController.stop);
+    }
+
+    [Fact]
+    public void A_lamp_switches_on_and_off()
+    {
+        StartGame(HouseScene.BuildIndex);
+        Play(Settle + ToLivingRoom + """
+            expect hidden "living room lamp glow"
+            tap "living room lamp"
+            wait 0.2s
+            expect visible "living room lamp glow"
+            tap "living room lamp"
+            wait 0.2s
+            expect hidden "living room lamp glow"
+            """, 12);
+        Assert.False(Get<SwitcherObject>("living room lamp").IsOn);
+        Locks(false);
+    }
+
+    [Fact]
+    public void The_fan_turns_with_its_hum_and_stops()
+    {
+        StartGame(HouseScene.BuildIndex);
+        Play(Settle + "tap \"lift 0 up\"\nwait 4.5s\n" + ToLivingRoom.Replace("kitchen window", "bedroom window") + """
+            tap "fan"
+            wait 0.3s
+            expect visible "fan blades turning"
+            expect hidden "fan blades"
+            """, 12);
+        var blades = Named(HouseProps.FanTurning).Transform;
+        var fan = Get<SwitcherObject>(HouseProps.FanName);
+        Assert.NotEqual(0, blades.LocalRotation);
+        Assert.True(fan.audioSourceObject!.IsPlaying);
+        Play("tap \"fan\"\nwait 0.2s\nexpect hidden \"fan blades turning\"\n", 2);
+        Assert.False(fan.audioSourceObject.IsPlaying);
+        Locks(false);
+    }
+
+    [Fact]
+    public void The_television_comes_on_and_steps_through_its_channels()
+    {
+        StartGame(HouseScene.BuildIndex);
+        Play(Settle + ToLivingRoom + """
+            expect hidden "television screen"
+            tap "television power button"
+            wait 0.2s
+            expect visible "television screen"
+            expect hidden "television off screen"
+            """, 12);
+        var screen = Get<StateChangerObject>(HouseProps.TvScreen);
+        var shown = new List<int>();
+        for (var i = 0; i < HouseProps.Channels + 1; i++)
+        {
+            Play("tap \"television screen\"\nwait 0.2s\n", 2);
+            shown.Add(screen.arrayOfSpritesToChangeWith.IndexOf(screen.mySpriteRenderer!.Sprite!));
+        }
+        Assert.Equal([0, 1, 2, 3, 0], shown);
+        // Off and on again: the channel it was on.
+        Play("""
+            tap "television power button"
+            wait 0.2s
+            expect hidden "television screen"
+            tap "television power button"
+            wait 0.2s
+            expect visible "television screen"
+            """, 4);
+        Assert.Equal(0, screen.arrayOfSpritesToChangeWith.IndexOf(screen.mySpriteRenderer!.Sprite!));
+        Locks(false);
+    }
+
+    [Fact]
+    public void The_tap_runs_until_it_is_tapped_again()
+    {
+        StartGame(HouseScene.BuildIndex);
+        Play(Settle + ToTopFloor.Replace("tap \"lift 1 up\"\nwait 4.5s\n", "") + ToLivingRoom.Replace("kitchen window", "bedroom window") + """
+            tap "basin tap"
+            wait 0.5s
+            """, 20);
+        var water = Get<ParticleSystem>(HouseProps.WaterName);
+        Assert.True(water.IsPlaying);
+        Assert.True(water.ParticleCount > 0);
+        Play("tap \"basin tap\"\nwait 0.2s\n", 2);
+        Assert.False(water.IsEmitting);
+        Locks(false);
+    }
+
+    [Fact]
+    public void Three_fruits_come_from_the_basket_and_the_fourth_tap_takes_the_first_again()
+    {
+        StartGame(HouseScene.BuildIndex);
+        Play(Settle, 3);
+        var basket = Named(HouseProps.BasketName).Transform;
+        string[] fruit = ["basket apple", "basket pear", "basket banana"];
+        foreach (var f in fruit) Assert.False(SceneObject.FindIncludingInactive(f)!.ActiveSelf);
+        for (var i = 0; i < 3; i++)
+        {
+            Play("tap \"fruit basket\"\nwait 1s\n", 3);
+            var taken = Named(fruit[i]);
+            Assert.NotEqual(basket, taken.Transform.Parent);
+            Assert.Equal("kitchen", taken.Transform.Parent?.SceneObject.Name); // fell to the kitchen floor
+            Assert.Equal(HouseKit.GroundY, taken.Transform.Position.Y, 2);
+            Play($"drag \"{fruit[i]}\" by {1.5f * (i + 1)},0\nwait 1s\n", 3); // out of the way of the next
+        }
+        Assert.Equal(3.3f, Named(fruit[0]).Transform.Position.X, 1);
+        Play("tap \"fruit basket\"\nwait 1s\n", 3);
+        Assert.Equal(1.8f, Named(fruit[0]).Transform.Position.X, 1); // the first fruit came round again, from where it lay
+        Locks(false);
+    }
+
+    [Fact]
+    public void A_toy_is_bought_from_the_vending_machine()
+    {
+        StartGame(HouseScene.BuildIndex);
+        Play(Settle + ToTopFloor + """
+            drag "easel" by -14,0
+            wait 0.3s
+            tap "vending button"
+            wait 1.8s
+            """, 20);
+        Assert.Null(SceneObject.Find("bought duck(Clone)") ?? SceneObject.Find("bought duck")); // the button does nothing before a choice
+        Play("""
+            tap "vending ball"
+            tap "vending duck"
+            wait 0.2s
+            tap "vending button"
+            wait 0.3s
+            expect visible "vending flap open"
+            wait 1.8s
+            expect hidden "vending flap open"
+            """, 5);
+        var machine = Get<VendingMachine>(HouseProps.VendingName);
+        Assert.Equal(1, machine.selectedItem);
+        var bought = Assert.Single(machine.dispensed);
+        Assert.Contains("duck", bought.Name);
+        Assert.Equal(HouseKit.FloorY(2) + HouseKit.GroundY, bought.Transform.Position.Y, 2); // dropped to the floor
+        Assert.False(Get<BoxCollider2D>(HouseProps.VendingButton).Enabled);
+        Locks(false);
+    }
+}
+
+public class HouseDressingPlayTests : EngineTest
+{
+    private static void Play(string script, int seconds)
+    {
+        var runner = ScriptHarness.Run(script, seconds * 60);
+        Assert.True(runner.Passed, runner.Failure);
+    }
+
+    private static SceneObject Named(string name) => SceneObject.Find(name) ?? throw new Xunit.Sdk.XunitException($"no \"{name}\"");
+    private static T Get<T>(string name) where T : class => Named(name).GetComponent<T>()!;
+    private const string ToBedroom = "wait 2.5s\ntap \"lift 0 up\"\nwait 4.5s\ntap \"wardrobe door\"\nwait 0.3s\n";
+    private const string ToTopFloor = "wait 2.5s\ntap \"lift 0 up\"\nwait 4.5s\ntap \"lift 1 up\"\nwait 4.5s\n";
+
+    [Fact]
+    public void A_character_is_dressed_and_the_old_dress_falls_folded_then_the_shoes_are_swapped()
+    {
+        StartGame(HouseScene.BuildIndex);
+        var sam = Get<CharacterManager>("character sam");
+        Play(ToBedroom, 10);
+        Assert.Equal(3, sam.currentDressNumber);
+        Play("drag \"dress 7\" to \"character sam\"\nwait 1s\n", 4);
+        Assert.Equal(6, sam.currentDressNumber); // though the drawers behind her would take it too
+        Assert.True(sam.arrayOfDress[6].ActiveSelf);
+        Assert.Single(sam.arrayOfDress, d => d.ActiveSelf);
+        var old = Get<ClothAttacherObjects>("dress 7");
+        Assert.Equal(3, old.currentIndexHolding); // it is now the dress sam took off
+        Assert.True(old.IsFolded);
+        Assert.Equal(HouseKit.FloorY(1) + HouseKit.GroundY, old.Transform.Position.Y, 2); // on the floor
+        Assert.Equal("bedroom", old.Transform.Parent?.SceneObject.Name);
+
+        Assert.Equal(3, sam.currentShoesNumber);
+        Play("drag \"shoes 7\" to \"character sam\"\nwait 1s\n", 4);
+        Assert.Equal(6, sam.currentShoesNumber);
+        Assert.True(sam.arrayOfShoes[6].ActiveSelf);
+        Assert.Equal(3, Get<ClothAttacherObjects>("shoes 7").currentIndexHolding);
+        Assert.False(ItemMover.stop);
+    }
+
+    [Fact]
+    public void A_character_comes_out_of_the_bar_and_goes_back_while_the_others_make_room()
+    {
+        StartGame(HouseScene.BuildIndex);
+        var noor = Get<CharacterManager>("character noor");
+        var ben = Get<CharacterManager>("character ben");
+        var camera = Camera.Main!.Transform;
+        Play("wait 2.5s\nexpect hidden \"character bar\"\ntap \"characters button\"\nwait 1s\nexpect visible \"character bar\"\n", 5);
+        var bar = CharacterBarController.instance!;
+        Assert.True(bar.isCharacterPanelOpen);
+        Assert.Equal(-HouseCharacterBar.Height, camera.Position.Y, 2);
+        Assert.Equal(HouseCharacters.Scale, noor.Transform.LocalScale.X, 3);
+        Play("drag \"character noor\" by 5,6\nwait 1s\n", 4); // up and clear of the lift, onto the kitchen floor
+        Assert.False(noor.isInCharacterBar);
+        Assert.Equal(HouseKit.GroundY, noor.Transform.Position.Y, 2);
+        Assert.Equal(0, noor.Transform.LocalRotation, 2);
+
+        var bensSlot = bar.arrayOfStandingPoints.IndexOf(ben.Transform.Parent!.SceneObject);
+        Play("drag \"character noor\" to \"character ben\"\nwait 1s\n", 4);
+        Assert.True(noor.isInCharacterBar);
+        Assert.Equal(bensSlot, bar.arrayOfStandingPoints.IndexOf(noor.Transform.Parent!.SceneObject)); // she took the slot she was carried to
+        Assert.Equal(1, Math.Abs(bar.arrayOfStandingPoints.IndexOf(ben.Transform.Parent!.SceneObject) - bensSlot)); // ben stepped aside
+        Assert.Equal(0, ben.Transform.LocalPosition.X, 2);
+
+        Play("tap \"characters button\"\nwait 1s\n", 3);
+        Assert.False(bar.isCharacterPanelOpen);
+        Assert.Equal(0, camera.Position.Y, 2);
+        Assert.Equal(bar.CharacterScalingDownFactor, noor.Transform.LocalScale.X, 3);
+        Assert.False(ItemMover.stop);
+        Assert.False(CameraController.stop);
+    }
+
+    [Fact]
+    public void A_balloon_let_go_floats_home_on_its_string()
+    {
+        StartGame(HouseScene.BuildIndex);
+        Play(ToTopFloor, 15);
+        var balloon = Get<AttacherObjects>("red balloon");
+        var home = balloon.Transform.Position;
+        Play("drag \"red balloon\" by -4,-1\nwait 1s\n", 4);
+        Assert.Equal(home, balloon.Transform.Position);
+        var line = balloon.threadUsing!.myThreadRenderer!;
+        Assert.Equal(balloon.endingMovingPoint!.Transform.Position, line.GetPosition(line.PositionCount - 1));
+        Assert.Equal(balloon.startingStaticPoint!.Transform.Position, line.GetPosition(0));
+        Assert.Equal(SortingLayer.Default, line.SortingLayerName);
+        Assert.Equal(balloon.GetComponent<SpriteRenderer>()!.SortingOrder - 1, line.SortingOrder);
+        Assert.False(ItemMover.stop);
+    }
+
+    [Fact]
+    public void The_toy_arm_follows_its_grabber_and_the_view_stays_put()
+    {
+        StartGame(HouseScene.BuildIndex);
+        Play(ToTopFloor + "drag \"easel\" by -14,0\nwait 0.3s\n", 15);
+        var grabber = Named(HouseProps.ArmGrabber).Transform;
+        var upper = Named("toy arm upper").Transform;
+        var (from, angle, cameraX) = (grabber.Position, upper.Rotation, Camera.Main!.Transform.Position.X);
+        Play("drag \"toy arm grabber\" by -2.5,-0.8\nwait 0.3s\n", 3);
+        Assert.Equal(from.X - 2.5f, grabber.Position.X, 1);
+        Assert.Equal(from.Y - 0.8f, grabber.Position.Y, 1);
+        Assert.NotEqual(angle, upper.Rotation);
+        Assert.Equal(cameraX, Camera.Main!.Transform.Position.X, 3);
+        Assert.False(CameraController.stop);
+    }
+
+    [Fact]
+    public void A_drawing_is_made_with_the_pencil_and_rubbed_out_with_the_eraser()
+    {
+        StartGame(HouseScene.BuildIndex);
+        Play(ToTopFloor + "wait 2s\n", 15);
+        var paper = Get<SpriteRenderer>(HouseProps.PaperName);
+        Assert.Equal(0, paper.Color.A); // the pencil resting on the ledge draws nothing
+        for (var i = 0; i < 12 && paper.Color.A < 1; i++) Play("drag \"pencil\" to \"drawing paper\"\nwait 0.6s\n", 3);
+        Assert.Equal(1, paper.Color.A, 2);
+        var drawing = paper.Sprite;
+        for (var i = 0; i < 8 && paper.Color.A > 0; i++) Play("drag \"eraser\" to \"drawing paper\"\nwait 0.6s\n", 3);
+        Assert.Equal(0, paper.Color.A, 2);
+        Assert.Equal("easel tray point 1", Named("pencil").Transform.Parent?.SceneObject.Name); // back on the ledge
+        Assert.NotNull(drawing);
+    }
+}
