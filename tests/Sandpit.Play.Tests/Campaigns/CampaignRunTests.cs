@@ -48,6 +48,7 @@ public class CampaignRunTests
         Run(script, ads, endScene, campaign);
 
     [SkippableTheory]
+    [Trait("Category", "Long")]
     [MemberData(nameof(Long))]
     public void The_script_plays_the_whole_way_with_adverts_or_every_truck(string script, string ads, string endScene, string? campaign)
     {

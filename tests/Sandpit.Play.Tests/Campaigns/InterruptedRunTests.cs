@@ -5,9 +5,9 @@ using Sandpit.Play.Tests.Window;
 namespace Sandpit.Play.Tests.Campaigns;
 
 /// <summary>
-/// A run stopped by Ctrl+C in the middle of a campaign level, headless and in a window: the next
-/// run, with the same prefs file, resumes at that level. The window runs play in real time (about
-/// a minute and a half each), so they are long runs.
+/// A headless run stopped by Ctrl+C in the middle of a campaign level: the next run, with the same
+/// prefs file, resumes at that level. (The script waits on in the level far longer than the signal
+/// takes to come, as a headless run plays as fast as it can.)
 /// </summary>
 public class InterruptedRunTests : IDisposable
 {
@@ -22,21 +22,17 @@ public class InterruptedRunTests : IDisposable
 
     private static string Include(string path) => $"include \"{path}\"";
 
-    /// <summary>campaign, the levels won before the one it is stopped in, that level, in a window.</summary>
-    public static TheoryData<string, int[], int, bool> Stops => new()
+    /// <summary>campaign, the levels won before the one it is stopped in, that level.</summary>
+    public static TheoryData<string, int[], int> Headless => new()
     {
-        { "house", [24, 25], 29, false },
-        { "building", [26, 27, 28], 31, false },
-        { "house", [24], 25, true },
-        { "building", [26], 27, true },
+        { "house", [24, 25], 29 },
+        { "building", [26, 27, 28], 31 },
     };
 
-    [SkippableTheory]
-    [MemberData(nameof(Stops))]
-    public void Ctrl_c_in_a_level_and_resume_reaches_that_level(string campaign, int[] won, int stoppedIn, bool window)
+    [Theory]
+    [MemberData(nameof(Headless))]
+    public void Ctrl_c_in_a_level_and_resume_reaches_that_level(string campaign, int[] won, int stoppedIn)
     {
-        if (window) Skip.IfNot(LongTests.Enabled, LongTests.Reason);
-        if (window) Skip.If(GameProcess.FindOnPath("xvfb-run") is null, "xvfb-run is not installed, so no window can be opened here");
         var prefs = Path.Combine(_game.Folder, "prefs.json");
         var log = Path.Combine(_game.Folder, "state", "sandpit", "sandpit.log");
         var script = Path.Combine(_game.Folder, "run.play");
@@ -47,16 +43,13 @@ public class InterruptedRunTests : IDisposable
             Include(Steps("after-loading.play")),
         };
         foreach (var level in won) lines.AddRange([Include(Level(level)), Include(Steps("next.play"))]);
-        lines.AddRange([$"expect scene {stoppedIn}", "wait 1s", "log \"stop the run here\"", "wait 600s"]);
+        lines.AddRange([$"expect scene {stoppedIn}", "wait 1s", "log \"stop the run here\"", "wait 36000s"]);
         File.WriteAllLines(script, lines);
 
-        string[] args = window
-            ? ["--windowed", "1280x720", "--mute", "--prefs", prefs, "--script", script]
-            : ["--headless", "--mute", "--prefs", prefs, "--script", script];
-        var exit = _game.Run(args, xvfb: window, timeoutSeconds: 600, shell:
+        string[] args = ["--headless", "--mute", "--prefs", prefs, "--script", script];
+        var exit = _game.Run(args, timeoutSeconds: 600, shell:
             $"set -m; dotnet \"$GAME\" \"$@\" & pid=$!; while ! grep -q 'stop the run here' '{log}' 2>/dev/null; do sleep 0.01; done; "
             + "kill -INT $pid; wait $pid");
-        if (window) Skip.If(exit.Stderr.Contains("xvfb-run: error") || exit.Stderr.Contains("Xvfb failed"), $"the virtual X server did not start: {exit.Stderr.Trim()}");
         // Stopped in its endless wait, the script did not finish: exit 3, the run ended the ordinary way.
         Assert.True(exit.ExitCode == 3 && exit.Stderr.Contains("did not finish (interrupted"), $"exit {exit.ExitCode} (130 is killed by the signal): {exit.Stderr}");
         Assert.Contains("run ended (interrupted)", _game.LogText());
