@@ -49,6 +49,9 @@ public sealed class state_controller_assmbling_trucks : Behaviour
     protected override void Awake()
     {
         instance = this;
+        // A new level begins at its opening, not at the stage the last truck ended in (the stage is
+        // class-wide and a rest stage of 9 or 10 would otherwise show until this level starts).
+        state = 0;
         StageRegisters.Claim(this, static () => state);
     }
 

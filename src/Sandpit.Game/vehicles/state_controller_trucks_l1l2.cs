@@ -32,7 +32,14 @@ public sealed class state_controller_trucks_l1l2 : Behaviour
 
     [NotCopied] private IPaintingBrush? _brush;
 
-    protected override void Awake() => StageRegisters.Claim(this, static () => state);
+    protected override void Awake()
+    {
+        // A new level begins at stage 0 with no board painted, not where the last level ended
+        // (both are class-wide, and the next level's first frame would show them until it starts).
+        state = 0;
+        countpaint = 0;
+        StageRegisters.Claim(this, static () => state);
+    }
 
     protected override void Start()
     {

@@ -11,6 +11,12 @@ public abstract record ScriptCommand
     /// <summary>1-based line in the script's text.</summary>
     public int Line { get; init; }
 
+    /// <summary>The file an included command came from; null for the script's own lines.</summary>
+    public string? Source { get; init; }
+
+    /// <summary>Where the command is written: "line 4", or "line 4 of levels/crane.play" for an included one.</summary>
+    public string Where => Source is null ? $"line {Line}" : $"line {Line} of {Source}";
+
     public const int TicksPerSecond = 60;
     /// <summary>How long a pointer command waits for its target to appear, unless it says <c>within</c>.</summary>
     public const int DefaultTargetWaitTicks = 5 * TicksPerSecond;

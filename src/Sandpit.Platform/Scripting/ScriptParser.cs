@@ -12,7 +12,10 @@ internal sealed class ScriptParser
 
     private sealed class LineError(string message) : Exception(message);
 
-    public static List<ScriptCommand> ParseAll(string text, string sourceName)
+    /// <summary>A parsed <c>include "file"</c> line, expanded by <see cref="ParseAll"/> into that file's commands.</summary>
+    private sealed record IncludeLine(string File) : ScriptCommand;
+
+    public static List<ScriptCommand> ParseAll(string text, string sourceName, Func<string, int, List<ScriptCommand>>? include = null)
     {
         var parser = new ScriptParser();
         var commands = new List<ScriptCommand>();
@@ -22,7 +25,13 @@ internal sealed class ScriptParser
         {
             try
             {
-                if (parser.ParseLine(lines[n].TrimEnd('\r')) is { } command) commands.Add(command with { Line = n + 1 });
+                var command = parser.ParseLine(lines[n].TrimEnd('\r'));
+                if (command is IncludeLine inc)
+                {
+                    if (include is null) throw new LineError("include works in a script file only (load it from its file)");
+                    commands.AddRange(include(inc.File, n + 1));
+                }
+                else if (command is not null) commands.Add(command with { Line = n + 1 });
             }
             catch (LineError e) { problems.Add(new ScriptProblem(n + 1, e.Message)); }
         }
@@ -49,6 +58,7 @@ internal sealed class ScriptParser
             "waitfor" => new WaitForCommand(Condition(), WithinOr(ScriptCommand.DefaultConditionTicks)),
             "expect" => new ExpectCommand(Condition()),
             "log" => new LogCommand(Text("log")),
+            "include" => new IncludeLine(Text("include")),
             _ => throw new LineError($"unknown command '{head.Value}'"),
         };
         if (_pos < _tokens.Count) throw new LineError($"unexpected {Quote(_tokens[_pos])} after {head.Value}");

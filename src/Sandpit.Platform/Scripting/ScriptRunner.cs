@@ -46,6 +46,9 @@ public sealed class ScriptRunner : IInputSource
     public string? Failure { get; private set; }
 
     /// <summary>The line of the command running now (or of the last one, once finished); 0 for an empty script.</summary>
+    /// <summary>Where the running command is written ("line 4", or "line 4 of levels/crane.play").</summary>
+    public string CurrentWhere => _script.Commands.Count == 0 ? "line 0" : _script.Commands[Math.Min(_index, _script.Commands.Count - 1)].Where;
+
     public int CurrentLine => _script.Commands.Count == 0 ? 0 : _script.Commands[Math.Min(_index, _script.Commands.Count - 1)].Line;
 
     /// <summary>Where the scripted pointer is, in logical screen pixels.</summary>
@@ -242,7 +245,7 @@ public sealed class ScriptRunner : IInputSource
 
     private Step Fail(string message)
     {
-        Failure = $"line {CurrentLine}: {message}";
+        Failure = $"{CurrentWhere}: {message}";
         Failed = true;
         Finished = true;
         _keys = NoKeys;

@@ -8,23 +8,8 @@ namespace Sandpit.Game.Tests.assembly;
 /// </summary>
 public class AssemblyPlayTests : EngineTest
 {
-    /// <summary>The script that builds truck N: every part onto its outline in turn, then next.</summary>
-    public static string BuildTruck(int scene)
-    {
-        var pieces = AssemblyScene.PiecesOf(scene - SceneIndex.FirstAssembly + 1);
-        var lines = new List<string> { $"expect scene {scene}", "expect state 0", "waitfor state 1 within 8s" };
-        for (var i = 0; i < pieces.Count; i++)
-        {
-            lines.Add($"waitfor state {i + 1} within 2s");
-            lines.Add($"drag \"{pieces[i].Name} part\" to \"{pieces[i].Name} outline\"");
-        }
-        lines.Add("waitfor visible \"next button\" within 8s");
-        lines.Add("expect hidden \"skip button\"");
-        lines.Add("wait 0.5s");
-        lines.Add("tap \"next button\"");
-        lines.Add("waitfor scene 1 within 2s");
-        return string.Join('\n', lines);
-    }
+    /// <summary>The script that builds truck N (scripts/levels/assembly-*.play), then next.</summary>
+    public static string BuildTruck(int scene) => LevelScripts.Assembly(scene) + LevelScripts.NextToLoading;
 
     private static ScriptRunner Play(int scene, string script, int seconds)
     {

@@ -9,50 +9,9 @@ namespace Sandpit.Game.Tests.vehicles;
 public class VehicleScenePlayTests : EngineTest
 {
     /// <summary>Scene 24 from the first press to the next button, every vehicle of the chain in turn.</summary>
-    public const string CraneChain = """
-        expect scene 24
-        waitfor visible "btn_right" within 2s
-        # the crane-drill: drive to the boulders, boom up, drill down, drill, drive off
-        hold "btn_right" until hidden "btn_right" within 20s
-        hold "btn_up" until hidden "btn_up" within 10s
-        hold "btn_left_sec" until hidden "btn_left_sec" within 10s
-        tap "btn_start_drilling"
-        waitfor visible "btn_right" within 14s
-        hold "btn_right" until hidden "btn_right" within 20s
-        waitfor state 1 within 6s
-        # the crane: drive in, boom down, jib up, lift
-        wait 0.3s
-        hold "btn_right" until hidden "btn_right" within 20s
-        hold "btn_down" until hidden "btn_down" within 10s
-        hold "btn_right_sec" until hidden "btn_right_sec" within 20s
-        waitfor visible "btn_start_drilling" within 2s
-        tap "btn_start_drilling"
-        waitfor state 2 within 4s
-        # the crane arm: boom up, jib up, it swings in, carry the blocks up the hill
-        waitfor visible "btn_up" within 1s
-        hold "btn_up" until hidden "btn_up" within 10s
-        hold "btn_right_sec" until hidden "btn_right_sec" within 10s
-        waitfor visible "btn_start_drilling" within 2s
-        tap "btn_start_drilling"
-        waitfor state 3 within 7s
-        # the dump truck drives out
-        waitfor visible "btn_right" within 1s
-        hold "btn_right" until hidden "btn_right" within 20s
-        waitfor state 4 within 6s
-        waitfor visible "next button" within 1s
-        expect hidden "skip button"
-        wait 1s
-        """;
+    public static readonly string CraneChain = LevelScripts.Text("24-crane.play");
 
-    public const string Desert = """
-        expect scene 36
-        waitfor visible "btn_right" within 2s
-        hold "btn_right" until hidden "btn_right" within 20s
-        waitfor state 1 within 6s
-        waitfor visible "next button" within 1s
-        expect hidden "skip button"
-        wait 1s
-        """;
+    public static readonly string Desert = LevelScripts.Text("36-desert.play");
 
     private static ScriptRunner Play(int scene, string script, int seconds)
     {

@@ -8,13 +8,13 @@ public class WinMomentTests : EngineTest
     private const int Second = 60;
 
     [Theory]
-    [InlineData(36, VehicleScenePlayTests.Desert, 40, "truck_desert")]
-    [InlineData(24, VehicleScenePlayTests.CraneChain, 150, "leaving truck")]
+    [InlineData(36, "36-desert.play", 40, "truck_desert")]
+    [InlineData(24, "24-crane.play", 150, "leaving truck")]
     public void At_the_win_the_machine_rolls_back_into_the_middle_and_bounces_then_a_soft_loop_follows_the_fanfare(
-        int scene, string script, int seconds, string machine)
+        int scene, string file, int seconds, string machine)
     {
         StartGame(scene);
-        var runner = ScriptHarness.Run(script, seconds * Second);
+        var runner = ScriptHarness.Run(LevelScripts.Text(file), seconds * Second);
         Assert.True(runner.Passed, runner.Failure);
         var win = SceneObject.FindComponent<WinMoment>()!;
         var winner = win.Winner!;

@@ -18,7 +18,8 @@ public class ExampleScriptTests
     public static TheoryData<string> Scripts()
     {
         var data = new TheoryData<string>();
-        foreach (var f in Directory.GetFiles(ExampleScripts.Folder(), "*.play").Order()) data.Add(Path.GetFileName(f));
+        foreach (var f in Directory.GetFiles(ExampleScripts.Folder(), "*.play", SearchOption.AllDirectories).Order())
+            data.Add(Path.GetRelativePath(ExampleScripts.Folder(), f).Replace('\\', '/'));
         return data;
     }
 
