@@ -85,6 +85,38 @@ public class HouseMonkeyTests : EngineTest
             for (var i = rng.Next(0, 12); i > 0; i--) Engine.Tick();
         }
         Assert.Equal(HouseScene.BuildIndex, Scene);
+        // The gestures did reach things: many different ones were carried.
+        Assert.True(Carried.Count >= 8, $"only {Carried.Count} things were carried");
+        NothingLostAndNoLockSet(start);
+    }
+
+    /// <summary>
+    /// A minute of the game's random player (taps, holds, drags, quick taps, keys; half of them on
+    /// the things and buttons in view) with seeds whose play stays in the house the whole minute.
+    /// </summary>
+    [Theory]
+    [InlineData(18)]
+    [InlineData(21)]
+    public void A_minute_of_the_random_player_loses_nothing_and_leaves_no_lock_set(int seed)
+    {
+        StartGame(HouseScene.BuildIndex);
+        var start = SceneObject.FindComponents<Interactable>().ToList();
+        using (var monkey = new Monkey(60, seed, new GameWatch()))
+        {
+            while (!monkey.Finished)
+            {
+                monkey.Poll(Engine.Input);
+                Engine.Tick();
+            }
+            Assert.True(monkey.Passed, monkey.Summary());
+            Assert.Equal(60 * 60, monkey.SceneTicks.GetValueOrDefault(HouseScene.BuildIndex)); // all of it in the house
+        }
+        Engine.Input.Apply(Vector2.Zero, false);
+        NothingLostAndNoLockSet(start);
+    }
+
+    private static void NothingLostAndNoLockSet(List<Interactable> start)
+    {
         for (var i = 0; i < 60 * 6; i++) Engine.Tick(); // rides end, things settle
 
         Assert.False(ItemMover.stop);
@@ -93,8 +125,6 @@ public class HouseMonkeyTests : EngineTest
         Assert.False(GameManager.Instance.ForUI);
         Assert.False(GameManager.Instance.ForMiniGame);
 
-        // The gestures did reach things: many different ones were carried.
-        Assert.True(Carried.Count >= 8, $"only {Carried.Count} things were carried");
         var now = SceneObject.FindComponents<Interactable>();
         Assert.Equal(start.Count, now.Count);
         foreach (var item in start)
