@@ -6,14 +6,17 @@ namespace Sandpit.Play.Tests.Monkey;
 
 /// <summary>
 /// A minute of random play in a level, then its play script wins it from wherever the random play
-/// left it: the tools, the phases and the locks survive a child's poking. The seeds are ones whose
-/// random play stays in the level the whole minute (most seeds soon press the back key and leave).
+/// left it: the tools, the phases and the locks survive a child's poking. Most seeds soon press the
+/// back key or the skip button and leave, so a few seeds are tried in turn until one stays the whole
+/// minute (every one of them must find no fault).
 /// </summary>
 public class WinnableAfterMonkeyTests : IDisposable
 {
     private const int MonkeySeconds = 60;
 
-    public WinnableAfterMonkeyTests()
+    public WinnableAfterMonkeyTests() => Fresh();
+
+    private static void Fresh()
     {
         FreshGame.Start();
         Engine.RethrowExceptions = false; // a component's exception is logged as an error, and the monkey fails on it
@@ -23,29 +26,34 @@ public class WinnableAfterMonkeyTests : IDisposable
 
     public void Dispose() => Engine.RethrowExceptions = false;
 
-    /// <summary>A level and a seed whose minute of random play stays in it.</summary>
-    public static TheoryData<int, int> Levels() => new()
+    /// <summary>A level and the seeds tried in turn until one plays its whole minute in the level.</summary>
+    public static TheoryData<int, int[]> Levels() => new()
     {
-        { 14, 5 },
-        { 19, 32 },
-        { 23, 34 },
+        { 14, [5, 32, 29, 34, 18, 21] },
+        { 19, [32, 5, 29, 34, 18, 21] },
+        { 23, [34, 5, 29, 32, 18, 21] },
     };
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void A_washing_level_is_still_won_by_its_script_after_a_minute_of_random_play(int scene, int seed)
+    public void A_washing_level_is_still_won_by_its_script_after_a_minute_of_random_play(int scene, int[] seeds)
     {
-        Engine.Scenes.LoadNow(scene);
-        using (var monkey = new Platform.Monkey(MonkeySeconds, seed, new GameWatch()))
+        var stayed = false;
+        foreach (var seed in seeds)
         {
+            Fresh();
+            Engine.Scenes.LoadNow(scene);
+            using var monkey = new Platform.Monkey(MonkeySeconds, seed, new GameWatch());
             while (!monkey.Finished)
             {
                 monkey.Poll(Engine.Input);
                 Engine.Tick();
             }
-            Assert.True(monkey.Passed, monkey.Summary());
-            Assert.Equal(MonkeySeconds * 60, monkey.SceneTicks.GetValueOrDefault(scene)); // the whole minute in the level
+            Assert.True(monkey.Passed, monkey.Summary()); // no fault, whether it stayed or left
+            stayed = monkey.SceneTicks.GetValueOrDefault(scene) == MonkeySeconds * 60;
+            if (stayed) break;
         }
+        Assert.True(stayed, $"none of the seeds {string.Join(", ", seeds)} kept its minute of random play in scene {scene}");
 
         Engine.RethrowExceptions = true; // from here a component's exception fails the test at once
         var script = WashingFrom(state_controller_washing_trucks.state, File.ReadAllText(ExampleScripts.PathOf("washing.play")));
