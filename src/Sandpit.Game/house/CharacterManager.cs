@@ -138,6 +138,7 @@ public sealed class CharacterManager : Interactable
         if (ground is not null)
         {
             Log.Info("OnGround");
+            StandOn(ground);
             Transform.SetParent(ground.Transform.Parent);
             ChangeMySortingOrderAccordingToWorld();
             Landed();
@@ -226,6 +227,7 @@ public sealed class CharacterManager : Interactable
             foreach (var hit in Hits)
             {
                 if (!hit.SceneObject.CompareTag(GroundTag)) continue;
+                StandOn(hit);
                 Transform.SetParent(hit.Transform);
                 ChangeMySortingOrderAccordingToWorld();
                 ItemMover.stop = false;

@@ -118,6 +118,7 @@ public partial class Interactable : Behaviour
         if (ground is not null)
         {
             EnableOwnAreas();
+            StandOn(ground);
             Transform.SetParent(ground.Transform.Parent);
             ChangeMySortingOrderAccordingToWorld();
             Landed();
@@ -171,8 +172,19 @@ public partial class Interactable : Behaviour
             ResetMe();
             return;
         }
-        Transform.SetParent(groundBelow.Transform.Parent);
+        // Into the room of the floor it falls onto (the ray also meets the floors further down).
+        Transform.SetParent((NearestGroundBelow(position)?.Transform ?? groundBelow.Transform).Parent);
         DetectNearestGround(false);
+    }
+
+    /// <summary>
+    /// Dropped where the drop spot's circle just reaches a floor (a hair above or below its band):
+    /// it stands on that floor rather than hovering over or sinking under it.
+    /// </summary>
+    protected void StandOn(Collider2D ground)
+    {
+        var floor = ground.Bounds;
+        Transform.Position = Transform.Position with { Y = Math.Clamp(Transform.Position.Y, floor.Y, floor.YMax) };
     }
 
     /// <summary>Snaps into point <paramref name="p"/> of the area with its sound, order and the area's pose.</summary>

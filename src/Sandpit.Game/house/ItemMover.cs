@@ -32,7 +32,6 @@ public sealed class ItemMover : Behaviour
     public float screenMaxHeight;
 
     private static readonly List<Collider2D> Hits = new();
-    private bool _releasedOffScreen;
 
     protected override void Awake() => instance = this;
 
@@ -168,15 +167,16 @@ public sealed class ItemMover : Behaviour
         objectToScale.Transform.LocalScale = new Vector3(s, s, s);
     }
 
-    public void OnTouchEnded()
-    {
-        _releasedOffScreen = !DragMotion.OnScreen(Engine.Input.PointerPosition);
-        StartSequence(Drop());
-    }
+    public void OnTouchEnded() => StartSequence(Drop(selectedItem, !DragMotion.OnScreen(Engine.Input.PointerPosition)));
 
-    private IEnumerator Drop()
+    /// <summary>
+    /// Drops what the lifted finger held. A new touch within the delay may already have picked
+    /// something else up: that one stays in the finger, and so do the locks it set.
+    /// </summary>
+    private IEnumerator Drop(SceneObject? held, bool releasedOffScreen)
     {
         yield return Wait.Seconds(DropDelay);
+        if (selectedItem != held) yield break;
         if (selectedItem is not null)
         {
             var item = selectedItem.GetComponent<Interactable>();
@@ -186,7 +186,7 @@ public sealed class ItemMover : Behaviour
                 if (!isScalingEffectUse) item.Transform.LocalScale = item.originalScale;
                 item.EndAction();
                 // Let go outside the window: it goes home rather than stay where nobody can reach it.
-                if (_releasedOffScreen) item.ResetMe();
+                if (releasedOffScreen) item.ResetMe();
                 else item.InteractedWith();
                 item.ObjectToTurnOnTap?.SetActive(false);
             }

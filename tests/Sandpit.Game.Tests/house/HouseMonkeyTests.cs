@@ -96,6 +96,48 @@ public class HouseMonkeyTests : EngineTest
             for (var i = rng.Next(0, 12); i > 0; i--) Engine.Tick();
         }
         Assert.Equal(HouseScene.BuildIndex, Scene);
+        // The gestures did reach things: many different ones were carried.
+        Assert.True(Carried.Count >= 8, $"only {Carried.Count} things were carried");
+        NothingLostAndNoLockSet(start, props);
+    }
+
+    /// <summary>
+    /// A minute of the game's random player (taps, holds, drags, quick taps, keys; half of them on
+    /// the things and buttons in view). Its play often leaves the house (the door, the back key), so
+    /// seeds are tried in turn until two have played the whole minute inside; every seed tried must
+    /// find no fault, and after each full minute nothing may be lost.
+    /// </summary>
+    [Fact]
+    public void A_minute_of_the_random_player_loses_nothing_and_leaves_no_lock_set()
+    {
+        var full = new List<int>();
+        for (var seed = 1; seed <= 60 && full.Count < 2; seed++)
+        {
+            GameStatics.Restore();
+            Engine.Reset();
+            Engine.RethrowExceptions = true;
+            StartGame(HouseScene.BuildIndex);
+            var start = SceneObject.FindComponents<Interactable>(includeInactive: true).ToList();
+            var props = Props();
+            using (var monkey = new Monkey(60, seed, new GameWatch()))
+            {
+                while (!monkey.Finished)
+                {
+                    monkey.Poll(Engine.Input);
+                    Engine.Tick();
+                }
+                Assert.True(monkey.Passed, $"seed {seed}: {monkey.Summary()}");
+                if (monkey.SceneTicks.GetValueOrDefault(HouseScene.BuildIndex) != 60 * 60) continue; // it went out: no "lost" check
+            }
+            Engine.Input.Apply(Vector2.Zero, false);
+            NothingLostAndNoLockSet(start, props);
+            full.Add(seed);
+        }
+        Assert.True(full.Count == 2, "no two seeds of 1–60 kept the random player in the house for a whole minute");
+    }
+
+    private static void NothingLostAndNoLockSet(List<Interactable> start, string props)
+    {
         for (var i = 0; i < 60 * 6; i++) Engine.Tick(); // rides end, things settle
 
         Assert.False(ItemMover.stop);
@@ -104,8 +146,6 @@ public class HouseMonkeyTests : EngineTest
         Assert.False(GameManager.Instance.ForUI);
         Assert.False(GameManager.Instance.ForMiniGame);
 
-        // The gestures did reach things: many different ones were carried.
-        Assert.True(Carried.Count >= 8, $"only {Carried.Count} things were carried");
         // Nothing lost, nothing made but the toys bought (a handful at most).
         var bought = SceneObject.FindComponent<VendingMachine>()!.dispensed.Where(o => !o.IsDestroyed).ToList();
         Assert.InRange(bought.Count, 0, VendingMachine.MaxOut);
