@@ -26,6 +26,10 @@ public class DragLevelsAfterMonkeyTests : IDisposable
     /// <summary>The random player may have left the settings panel open (the level waits under it).</summary>
     private const string CloseSettings = "tap \"close button\"\nwaitfor hidden \"settings panel\" within 2s";
 
+    /// <summary>Where the level is, for a failure message: its registers and whether next shows.</summary>
+    private static string Where() =>
+        $"{Report.BuildNode()["registers"]?.ToJsonString()}, next button {(Shown(Content.LevelFrame.NextButtonName) ? "shown" : "hidden")}";
+
     private static bool Shown(string name) => SceneObject.Find(name) is { ActiveInHierarchy: true };
 
     // ---- the next step of each family's play script, from the state the level is in ------------
@@ -143,7 +147,7 @@ public class DragLevelsAfterMonkeyTests : IDisposable
             kept.Poll(Engine.Input);
             Engine.Tick();
         }
-        Assert.True(monkey.Passed, monkey.Summary());
+        Assert.True(monkey.Passed, $"{monkey.Summary()}\n{Where()}");
         Assert.Equal(scene, Engine.Scenes.ActiveSceneIndex);
         Assert.True(monkey.EventsSent > 50, monkey.Summary());
 
@@ -158,7 +162,7 @@ public class DragLevelsAfterMonkeyTests : IDisposable
             Assert.True(guard < 80, $"no win after {string.Join(" | ", steps)}");
             steps.Add(text);
             var run = ScriptHarness.Run(text, 30 * 60);
-            Assert.True(run.Passed, $"{run.Failure} [{Report.BuildNode()["registers"]?.ToJsonString()}] (after {kept.Dropped} dropped presses; steps: {string.Join(" | ", steps)})");
+            Assert.True(run.Passed, $"{run.Failure} [{Where()}] (after {kept.Dropped} dropped presses; steps: {string.Join(" | ", steps)})");
         }
         var end = ScriptHarness.Run($"expect hidden \"skip button\"\nwait 0.5s\ntap \"next button\"\nwaitfor scene {next} within 12s", 15 * 60);
         Assert.True(end.Passed, end.Failure);
