@@ -30,7 +30,9 @@ public static class FreshGame
             foreach (var f in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (f.IsLiteral || f.IsInitOnly || f.IsDefined(typeof(CompilerGeneratedAttribute), false)) continue;
-                list.Add((f, f.GetValue(null)));
+                // a class's own instance (a singleton made on first use, or set when its object wakes) is
+                // not there yet in a fresh process, whatever an earlier test made of it
+                list.Add((f, f.FieldType == type ? null : f.GetValue(null)));
             }
         }
         return list;

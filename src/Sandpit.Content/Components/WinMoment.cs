@@ -8,6 +8,9 @@ namespace Sandpit.Content;
 /// camera frames it, and it bounces happily along with the fanfare; once the fanfare is over a soft
 /// loop plays until the level is left. The machine is the last vehicle the level's stage belonged
 /// to; its drawing is copied when the win comes (or, if it is gone by then, when it gave the stage up).
+/// A level whose win is something the child made (a painted wall, a house) names it as
+/// <see cref="Work"/>: the camera goes back to it and the machine rolls in to <see cref="WinnerX"/>
+/// beside it, where it stood while the work was done, so the celebration is of the work.
 /// </summary>
 public sealed class WinMoment : Behaviour
 {
@@ -21,6 +24,10 @@ public sealed class WinMoment : Behaviour
     public SceneObject? Next;
     /// <summary>The soft loop after the fanfare.</summary>
     public AudioSource? Loop;
+    /// <summary>What the win shows, when the level made something: the camera follows it at the win.</summary>
+    public Transform? Work;
+    /// <summary>Where the machine stops beside <see cref="Work"/> (world x).</summary>
+    public float WinnerX;
 
     [NotCopied] private VehicleController? _last;
     [NotCopied] private readonly List<(Sprite Sprite, Vector3 At, float Rotation, Vector3 Scale, int Order, Color Colour, bool FlipX)> _look = new();
@@ -82,8 +89,11 @@ public sealed class WinMoment : Behaviour
 
         var view = main.Transform.Position;
         var halfWidth = main.OrthographicSize * Engine.Screen.Width / Engine.Screen.Height;
+        // from off the left of the view it will end in: the one it holds now, or the work's
+        var centre = Work is null ? view.X - 0.5f : WinnerX;
+        var from = Work is null ? view.X - halfWidth - 3f : WinnerX - 2 * halfWidth - 3f;
         _winner = new SceneObject(WinnerName);
-        _winner.Transform.Position = new Vector3(view.X - halfWidth - 3f, _rootY, 0);
+        _winner.Transform.Position = new Vector3(from, _rootY, 0);
         foreach (var (sprite, at, rotation, scale, order, colour, flip) in _look)
         {
             var part = new SceneObject("part", _winner.Transform);
@@ -96,9 +106,8 @@ public sealed class WinMoment : Behaviour
             r.Color = colour;
             r.FlipX = flip;
         }
-        var centre = view.X - 0.5f;
         _winner.Transform.MoveXTo(centre, RollInSeconds).SetEase(Ease.OutBack).OnComplete(Bounce);
-        if (Camera is not null) Camera.Follow = null; // the view stays: the winner comes to the middle of it
+        if (Camera is not null) Camera.Follow = Work; // back to the work, or the view stays and the winner comes to its middle
     }
 
     private void Bounce()

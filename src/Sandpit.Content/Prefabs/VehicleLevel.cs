@@ -38,6 +38,7 @@ public sealed class VehicleLevel
     public HoldButtons Buttons { get; private set; } = null!;
     public state_controller_trucks_l1l2 Director { get; private set; } = null!;
     public SceneObject WhiteFade { get; private set; } = null!;
+    public WinMoment Win { get; private set; } = null!;
     public BoxCollider2D WallRight { get; private set; } = null!;
     /// <summary>The wall behind a finished vehicle (<c>boxcollider_wall</c>), off until its work is done.</summary>
     public SceneObject? Wall { get; private set; }
@@ -142,7 +143,7 @@ public sealed class VehicleLevel
     /// <summary>The win moment: the machine comes back and bounces, then a soft loop until next.</summary>
     private static void WinMomentFor(VehicleLevel level)
     {
-        var win = level.Director.SceneObject.AddComponent<WinMoment>();
+        var win = level.Win = level.Director.SceneObject.AddComponent<WinMoment>();
         win.Hint = level.Buttons.Hint;
         win.Camera = level.Camera;
         win.Next = level.Frame.NextButton.SceneObject;

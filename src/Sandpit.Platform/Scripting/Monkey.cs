@@ -25,7 +25,11 @@ public interface IMonkeyWatch
 public sealed class Monkey : IInputSource, IDisposable
 {
     public const int StuckTicks = 30 * 60, LockTicks = 5 * 60, KeptEvents = 20;
-    private const int SampleTicks = 30;
+    /// <summary>
+    /// How often the scene's shape is looked at: a prime number of ticks, so that no pulse of a round
+    /// beat (a quarter, half or whole second) is seen at the same size at every look and taken for stillness.
+    /// </summary>
+    private const int SampleTicks = 37;
 
     private enum Press : byte { None, Down, Held, Up }
     private readonly record struct Frame(Vector2 At, Press Press, int Key);

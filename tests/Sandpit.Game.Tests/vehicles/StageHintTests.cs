@@ -53,6 +53,40 @@ public class StageHintTests : EngineTest
         Assert.Equal("btn_up", Hint.Cued?.Name); // the drill's boom rises to its end
     }
 
+    public static TheoryData<int, string, string> TruckAndWork() => new()
+    {
+        { 32, assembly.PaintingPlayTests.Paint(32, "roller paint", 7, 10), PrefKeys.house },
+        { 33, assembly.BuildingPlayTests.Build(33, 12, 13), PrefKeys.house },
+        { 34, assembly.BuildingPlayTests.Build(34, 3, 4), PrefKeys.building },
+    };
+
+    /// <summary>
+    /// The painter, the delivery truck and the brick truck: the drive button is hinted while the truck
+    /// is to drive in and again when it is to drive out; while it stands parked and the child paints
+    /// or builds, no button pulses (the work itself is what to do then).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(TruckAndWork))]
+    public void A_truck_that_hands_over_to_the_work_is_hinted_only_while_it_is_to_drive(int scene, string script, string campaign)
+    {
+        Prefs.SetInt(campaign, 1);
+        StartGame(scene);
+        Ticks((int)(3.2 * Second));
+        Assert.Equal("btn_right", Hint.Cued?.Name); // drive in
+
+        var lines = script.Split('\n');
+        var drivenIn = ScriptHarness.Run(string.Join('\n', lines.Take(3)), 30 * Second);
+        Assert.True(drivenIn.Passed, drivenIn.Failure);
+        Ticks(4 * Second);
+        Assert.Null(Hint.Cued); // parked: the work is the child's now
+
+        var back = Array.FindLastIndex(lines, l => l.StartsWith("waitfor visible \"btn_right\"", StringComparison.Ordinal));
+        var worked = ScriptHarness.Run(string.Join('\n', lines.Skip(3).Take(back - 2)), 120 * Second);
+        Assert.True(worked.Passed, worked.Failure);
+        Ticks((int)(3.2 * Second));
+        Assert.Equal("btn_right", Hint.Cued?.Name); // drive out
+    }
+
     [Fact]
     public void A_hold_button_that_comes_on_under_the_held_thumb_acts_at_once()
     {

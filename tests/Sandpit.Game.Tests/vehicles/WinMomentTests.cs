@@ -1,4 +1,5 @@
 using Sandpit.Content;
+using Sandpit.Game.Tests.assembly;
 
 namespace Sandpit.Game.Tests.vehicles;
 
@@ -36,6 +37,58 @@ public class WinMomentTests : EngineTest
         Assert.True(win.Loop!.IsPlaying);
         Assert.True(win.Loop.Loop);
         Assert.True(Object(LevelFrame.NextButtonName).ActiveInHierarchy);
+    }
+
+    /// <summary>A script up to its win: the next button shows, and is not pressed.</summary>
+    private static string ToTheWin(string script) =>
+        script[..script.IndexOf("wait 0.5s\ntap \"next button\"", StringComparison.Ordinal)];
+
+    public static TheoryData<int, string, string> WorkLevels() => new()
+    {
+        { 32, PaintingPlayTests.Paint(32, "roller paint", 7, 10), PrefKeys.house },
+        { 37, PaintingPlayTests.Paint(37, painting_brush.SmallRoller, 3, 10), PrefKeys.building },
+        { 33, BuildingPlayTests.Build(33, 12, 13), PrefKeys.house },
+        { 34, BuildingPlayTests.Build(34, 3, 4), PrefKeys.building },
+    };
+
+    /// <summary>
+    /// The painted wall, the house and the tower: the truck has driven out of sight when the win
+    /// comes, and the win is seen on the work, not on the empty road at the end of it (the camera
+    /// used to stay where the truck had left it). The truck comes back beside the work, clear of the
+    /// next button, and bounces.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WorkLevels))]
+    public void At_the_win_of_a_level_that_made_something_the_camera_comes_back_to_it_and_the_truck_stops_beside_it(
+        int scene, string script, string campaign)
+    {
+        Prefs.SetInt(campaign, 1);
+        StartGame(scene);
+        var runner = ScriptHarness.Run(ToTheWin(script), 120 * Second);
+        Assert.True(runner.Passed, runner.Failure);
+        var win = SceneObject.FindComponent<WinMoment>()!;
+        Assert.NotNull(win.Work);
+        Assert.NotNull(win.Winner);
+
+        Ticks(2 * Second); // the roll-in, and the camera's way back
+        var camera = Camera.Main!;
+        var work = camera.WorldToScreenPoint(win.Work.Position);
+        Assert.InRange(work.X, 0, 1920);
+        Assert.InRange(work.Y, 0, 1080);
+        Assert.Equal(win.WinnerX, win.Winner.Transform.Position.X, 1);
+        var next = Object(LevelFrame.NextButtonName).GetComponent<RectTransform>()!.GetScreenRect();
+        foreach (var r in win.Winner.GetComponentsInChildren<SpriteRenderer>())
+        {
+            var b = r.Bounds;
+            var min = camera.WorldToScreenPoint(b.Min);
+            var max = camera.WorldToScreenPoint(b.Max);
+            Assert.True(min.X >= 0 && max.X <= 1920, $"a part of the truck is off the screen: {min} to {max}");
+            Assert.False(min.X < next.Max.X && max.X > next.Min.X && min.Y < next.Max.Y && max.Y > next.Min.Y,
+                $"a part of the truck ({min} to {max}) is under the next button ({next})");
+        }
+        var heights = new List<float>();
+        for (var i = 0; i < Second; i++) { Engine.Tick(); heights.Add(win.Winner.Transform.Position.Y); }
+        Assert.True(heights.Max() - heights.Min() > WinMoment.HopHeight * 0.8f, "it bounces");
     }
 
     private static SceneObject Object(string name) => SceneObject.FindIncludingInactive(name)!;

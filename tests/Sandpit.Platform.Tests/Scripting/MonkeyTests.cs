@@ -28,6 +28,19 @@ public class MonkeyTests : EngineTest
         protected internal override void Update() => Transform.Position += new Vector3(0.001f, 0, 0);
     }
 
+    /// <summary>Breathes in and out for ever with a period of <see cref="Ticks"/> ticks, as a hint that pulses.</summary>
+    private sealed class Breathe : Behaviour
+    {
+        public int Ticks = 30;
+        private int _tick;
+
+        protected internal override void Update()
+        {
+            var s = 1f + 0.1f * MathF.Sin(2 * MathF.PI * (_tick++ % Ticks) / Ticks);
+            Transform.LocalScale = new Vector3(s, s, 1);
+        }
+    }
+
     private static Monkey Run(Monkey monkey, int maxTicks)
     {
         for (var i = 0; i < maxTicks && !monkey.Finished; i++)
@@ -137,6 +150,24 @@ public class MonkeyTests : EngineTest
         Assert.True(monkey.Failed);
         Assert.Contains("stuck in scene 0 \"test\"", monkey.Failure);
         Assert.InRange(monkey.Tick, Monkey.StuckTicks, Monkey.StuckTicks + 60);
+    }
+
+    /// <summary>
+    /// A level waiting for the child with only its hint pulsing is not stuck, whatever the pulse's
+    /// beat: a part in the truck workshop breathes every half second, which a look every half second
+    /// saw at the same size each time.
+    /// </summary>
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(24)]
+    public void A_scene_where_only_a_pulse_moves_is_not_stuck(int period)
+    {
+        var scene = new ScriptScene(lateAfterTicks: int.MaxValue);
+        scene.Crate.SceneObject.AddComponent<Breathe>().Ticks = period;
+        using var monkey = Run(new Monkey(60, 1, new Watch()), 60 * 60 + 10);
+
+        Assert.True(monkey.Passed, monkey.Failure);
     }
 
     [Fact]

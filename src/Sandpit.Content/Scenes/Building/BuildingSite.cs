@@ -21,6 +21,8 @@ public static class BuildingSite
     public const float SiteX = 34f, TruckStartX = 20f, TokenX = 41.5f, TokenY = -0.15f, TokenSize = 1.9f;
     public const float DropHeight = 8f, SlideDistance = 12f;
     public const int TokenOrder = 60, HeldOrder = 300;
+    /// <summary>How far short of where it unloaded the truck stops at the win, clear of the next button.</summary>
+    public const float WinnerBack = 2.3f;
     public static readonly Vector2 SiteSize = new(7f, 8f), FocusPoint = new(35.2f, -0.9f);
 
     public sealed record Built(VehicleLevel Level, ParkAndReturnVehicle Truck, BuildingToken[] Tokens, SceneObject[][] Pieces);
@@ -80,6 +82,8 @@ public static class BuildingSite
         director.todestory = [null, .. tokens.Take(tokens.Length - 1).Select(t => (SceneObject?)t.SceneObject)];
         director.cam = level.Camera;
         director.target = end.SceneObject;
+        level.Win.Work = end.Transform; // the win is seen on the building, the truck back where it unloaded
+        level.Win.WinnerX = VehicleTable.truck_item_craaer.StopLine.X - WinnerBack;
         director.backwall = Backdrop();
         return new Built(level, truck, tokens, pieces);
     }

@@ -90,9 +90,8 @@ public static class PaintingScene
         truck.point_to_focus = focus;
         truck.white_fasde = level.WhiteFade;
         truck.brush_paint = roller.SceneObject;
-        var view = new SceneObject("wall view").AddComponent<WallView>();
-        view.Camera = level.Camera;
-        view.Wall = focus;
+        level.Win.Work = focus.Transform; // the win is seen on the painted wall, the painter back beside it
+        level.Win.WinnerX = VehicleTable.truck_painter.StopLine.X;
         truck.bars = bar.SceneObject;
     }
 
