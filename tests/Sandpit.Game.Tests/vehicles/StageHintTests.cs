@@ -55,9 +55,9 @@ public class StageHintTests : EngineTest
 
     public static TheoryData<int, string, string> TruckAndWork() => new()
     {
-        { 32, assembly.PaintingPlayTests.Paint(32, "roller paint", 7, 10), PrefKeys.house },
-        { 33, assembly.BuildingPlayTests.Build(33, 12, 13), PrefKeys.house },
-        { 34, assembly.BuildingPlayTests.Build(34, 3, 4), PrefKeys.building },
+        { 32, LevelScripts.Text("32-painting.play") + LevelScripts.NextToLoading, PrefKeys.house },
+        { 33, LevelScripts.Text("33-house-building.play") + LevelScripts.NextToLoading, PrefKeys.house },
+        { 34, LevelScripts.Text("34-tower-building.play") + LevelScripts.NextToLoading, PrefKeys.building },
     };
 
     /// <summary>

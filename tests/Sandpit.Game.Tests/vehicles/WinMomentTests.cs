@@ -45,10 +45,10 @@ public class WinMomentTests : EngineTest
 
     public static TheoryData<int, string, string> WorkLevels() => new()
     {
-        { 32, PaintingPlayTests.Paint(32, "roller paint", 7, 10), PrefKeys.house },
-        { 37, PaintingPlayTests.Paint(37, painting_brush.SmallRoller, 3, 10), PrefKeys.building },
-        { 33, BuildingPlayTests.Build(33, 12, 13), PrefKeys.house },
-        { 34, BuildingPlayTests.Build(34, 3, 4), PrefKeys.building },
+        { 32, LevelScripts.Text("32-painting.play") + LevelScripts.NextToLoading, PrefKeys.house },
+        { 37, LevelScripts.Text("37-painting-small.play") + LevelScripts.NextToLoading, PrefKeys.building },
+        { 33, LevelScripts.Text("33-house-building.play") + LevelScripts.NextToLoading, PrefKeys.house },
+        { 34, LevelScripts.Text("34-tower-building.play") + LevelScripts.NextToLoading, PrefKeys.building },
     };
 
     /// <summary>
