@@ -74,7 +74,7 @@ public class StageHintTests : EngineTest
         Ticks((int)(3.2 * Second));
         Assert.Equal("btn_right", Hint.Cued?.Name); // drive in
 
-        var lines = script.Split('\n');
+        var lines = script.Split('\n').Where(l => l.Trim().Length > 0 && !l.TrimStart().StartsWith('#')).ToArray(); // commands only
         var drivenIn = ScriptHarness.Run(string.Join('\n', lines.Take(3)), 30 * Second);
         Assert.True(drivenIn.Passed, drivenIn.Failure);
         Ticks(4 * Second);
