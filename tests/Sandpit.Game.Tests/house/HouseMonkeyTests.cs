@@ -114,11 +114,19 @@ public class HouseMonkeyTests : EngineTest
         Assert.Equal(props, Props());
         foreach (var item in start.Concat(bought.Select(b => b.GetComponent<Interactable>()!)))
         {
-            if (!item.SceneObject.ActiveInHierarchy) { Assert.Same(item.initParent, item.Transform.Parent); continue; } // still in stock
             Assert.False(item.SceneObject.IsDestroyed, item.SceneObject.Name);
+            // A character waiting in the bar rides with the camera: its slot may lie beyond the house's
+            // ends (the bar scrolls sideways), and a closed bar hides it in whichever slot it stepped to.
+            if (InTheBar(item)) continue;
+            if (!item.SceneObject.ActiveInHierarchy) // still in stock
+            {
+                Assert.True(item.initParent == item.Transform.Parent, $"{item.SceneObject.Name} is hidden under {item.Transform.Parent?.SceneObject.Name}, not in its stock {item.initParent?.SceneObject.Name}");
+                continue;
+            }
             var p = item.Transform.Position;
-            Assert.InRange(p.X, HouseScene.HouseLeft, HouseScene.HouseRight);
-            Assert.InRange(p.Y, -HouseKit.FloorHeight / 2, HouseKit.FloorY(HouseScene.Floors - 1) + HouseKit.FloorHeight / 2);
+            var inside = p.X >= HouseScene.HouseLeft && p.X <= HouseScene.HouseRight
+                && p.Y >= -HouseKit.FloorHeight / 2 && p.Y <= HouseKit.FloorY(HouseScene.Floors - 1) + HouseKit.FloorHeight / 2;
+            Assert.True(inside, $"{item.SceneObject.Name} at {p} under {item.Transform.Parent?.SceneObject.Name} is outside the house");
             Assert.True(Resting(item), $"{item.SceneObject.Name} at {p} under {item.Transform.Parent?.SceneObject.Name} is neither in an area, on a ground nor at home");
         }
     }
@@ -134,12 +142,16 @@ public class HouseMonkeyTests : EngineTest
         SceneObject.FindComponents<CharacterBarController>(true).Count, SceneObject.FindComponents<CharacterManager>(true).Count,
     });
 
-    /// <summary>In an area (at a point or in an area without points), in the character bar, standing on a room's ground, or at home.</summary>
+    /// <summary>A character standing at one of the bar's slots (open or closed), and known to be there.</summary>
+    private static bool InTheBar(Interactable item) =>
+        item is CharacterManager { isInCharacterBar: true } && item.Transform.Parent is { } slot
+        && CharacterBarController.instance!.arrayOfStandingPoints.Contains(slot.SceneObject);
+
+    /// <summary>In an area (at a point or in an area without points), standing on a room's ground, or at home.</summary>
     private static bool Resting(Interactable item)
     {
         var parent = item.Transform.Parent;
         if (parent is null) return false;
-        if (item is CharacterManager { isInCharacterBar: true } && CharacterBarController.instance!.arrayOfStandingPoints.Contains(parent.SceneObject)) return true;
         if (item.ChildOfPAO)
             return parent.SceneObject.GetComponent<PlacingObjectData>() is not null
                 || parent.Parent?.SceneObject.GetComponent<PlacingObjectData>() is { } area && area.arrayOfPoints.Contains(parent.SceneObject);
