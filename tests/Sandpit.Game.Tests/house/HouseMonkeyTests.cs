@@ -22,9 +22,12 @@ public class HouseMonkeyTests : EngineTest
         if (ItemMover.selectedItem is { } item) Carried.Add(item.Name);
     }
 
+    /// <summary>Not on the go-out button at the right edge nor on the home button at the top (leaving the house is another test).</summary>
+    private static bool Stays(Vector2 p) => !(p.X > 1680 && p.Y > 780) && !(p.X is > 620 and < 820 && p.Y > 880);
+
     /// <summary>
-    /// Anywhere on the screen but the go-out button at the right edge (leaving the house is another
-    /// test); one time in three on something that can be carried or tapped, as a child aims.
+    /// Anywhere on the screen but the ways out; one time in three on something that can be carried or
+    /// tapped, as a child aims.
     /// </summary>
     private static Vector2 Somewhere(Random rng)
     {
@@ -33,12 +36,12 @@ public class HouseMonkeyTests : EngineTest
             var targets = SceneObject.FindComponents<Collider2D>();
             var c = targets[rng.Next(targets.Count)];
             var p = camera.WorldToScreenPoint(c.Bounds.Center);
-            if (p.X is > 0 and < 1680 && p.Y is > 0 and < 1080) return p;
+            if (p.X is > 0 and < 1680 && p.Y is > 0 and < 1080 && Stays(p)) return p;
         }
         while (true)
         {
             var p = new Vector2(rng.Next(0, 1920), rng.Next(0, 1080));
-            if (!(p.X > 1680 && p.Y > 780)) return p;
+            if (Stays(p)) return p;
         }
     }
 
