@@ -114,7 +114,10 @@ public sealed class ClothAttacherObjects : Interactable
                 if (Transform.ChildCount > 0) Transform.GetChild(0).SceneObject.SetActive(false);
                 Transform.SetParent(hit.Transform.Parent);
                 // Caught by the floor a little above it: it settles onto the boards rather than hang in the air.
-                DragMotion.FallTo(Transform, MathF.Min(Transform.Position.Y, hit.Transform.Position.Y), FallSeconds, ChangeMySortingOrderAccordingToWorld);
+                // Let go below the boards' band (over the open bar): it comes up onto the floor, never stays under it.
+                var floorY = hit.Transform.Position.Y;
+                var lowest = MathF.Min(hit.Bounds.Y, floorY);
+                DragMotion.FallTo(Transform, Math.Clamp(Transform.Position.Y, lowest, floorY), FallSeconds, ChangeMySortingOrderAccordingToWorld);
                 ItemMover.stop = false;
                 return;
             }
@@ -195,6 +198,7 @@ public sealed class ClothAttacherObjects : Interactable
             foreach (var hit in Hits)
             {
                 if (!hit.SceneObject.CompareTag(GroundTag)) continue;
+                StandOn(hit); // touching the floor's edge counts as on it: it lies on the boards, as every other thing does
                 Fold();
                 ChangeMySortingOrderAccordingToWorld();
                 ItemMover.stop = false;

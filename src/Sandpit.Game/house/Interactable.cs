@@ -48,6 +48,25 @@ public partial class Interactable : Behaviour
     protected static readonly List<Collider2D> Hits = new();
     protected static readonly List<RaycastHit2D> RayHits = new();
 
+    private bool _homeKnown;
+
+    /// <summary>
+    /// Takes where the thing stands now as its home (it goes back there on a reset). Done when it first
+    /// starts, or earlier by whatever hides it before then (a dispenser's stock), so that its home is
+    /// the dispenser rather than wherever it was first handed out.
+    /// </summary>
+    public void RememberHome()
+    {
+        if (_homeKnown) return;
+        _homeKnown = true;
+        initParent = Transform.Parent;
+        initChildOfPAO = ChildOfPAO;
+        originalRotation = Transform.LocalRotation;
+        initAllowToDrag = isAllowToDrag;
+        if (setMySpriteOnReset) initSprite = GetComponent<SpriteRenderer>()?.Sprite;
+        initSortingOrder = GetLowesetSortingOrder();
+    }
+
     protected override void Awake()
     {
         originalScale = Transform.LocalScale;
@@ -57,12 +76,7 @@ public partial class Interactable : Behaviour
 
     protected override void Start()
     {
-        initParent = Transform.Parent;
-        initChildOfPAO = ChildOfPAO;
-        originalRotation = Transform.LocalRotation;
-        initAllowToDrag = isAllowToDrag;
-        if (setMySpriteOnReset) initSprite = GetComponent<SpriteRenderer>()?.Sprite;
-        initSortingOrder = GetLowesetSortingOrder();
+        RememberHome();
         if (isLoopType)
         {
             myAudioSource = SceneObject.AddComponent<AudioSource>();

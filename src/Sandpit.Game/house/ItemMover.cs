@@ -185,8 +185,10 @@ public sealed class ItemMover : Behaviour
             {
                 if (!isScalingEffectUse) item.Transform.LocalScale = item.originalScale;
                 item.EndAction();
-                // Let go outside the window: it goes home rather than stay where nobody can reach it.
-                if (releasedOffScreen) item.ResetMe();
+                // Let go outside the window: it goes home rather than stay where nobody can reach it;
+                // a character goes back to where it was taken (the house, or a free slot of the bar).
+                if (releasedOffScreen && item is CharacterManager character) character.ResetMyCharacter();
+                else if (releasedOffScreen) item.ResetMe();
                 else item.InteractedWith();
                 item.ObjectToTurnOnTap?.SetActive(false);
             }

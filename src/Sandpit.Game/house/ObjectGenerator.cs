@@ -21,7 +21,11 @@ public sealed class ObjectGenerator : Behaviour, IPointerHandler
     {
         foreach (var o in arrayOfObjectsHolding)
         {
-            if (o.GetComponent<Interactable>() is { } item) item.isAllowToDrag = false;
+            if (o.GetComponent<Interactable>() is { } item)
+            {
+                item.RememberHome(); // hidden now, it would otherwise start only when first handed out
+                item.isAllowToDrag = false;
+            }
             if (isObjectToHideAutoAtStart) o.SetActive(false);
         }
     }

@@ -22,9 +22,12 @@ public class HouseMonkeyTests : EngineTest
         if (ItemMover.selectedItem is { } item) Carried.Add(item.Name);
     }
 
+    /// <summary>Not on the go-out button at the right edge nor on the home button at the top (leaving the house is another test).</summary>
+    private static bool Stays(Vector2 p) => !(p.X > 1680 && p.Y > 780) && !(p.X is > 620 and < 820 && p.Y > 880);
+
     /// <summary>
-    /// Anywhere on the screen but the go-out button at the right edge (leaving the house is another
-    /// test); one time in three on something that can be carried or tapped, as a child aims.
+    /// Anywhere on the screen but the ways out; one time in three on something that can be carried or
+    /// tapped, as a child aims.
     /// </summary>
     private static Vector2 Somewhere(Random rng)
     {
@@ -33,12 +36,12 @@ public class HouseMonkeyTests : EngineTest
             var targets = SceneObject.FindComponents<Collider2D>();
             var c = targets[rng.Next(targets.Count)];
             var p = camera.WorldToScreenPoint(c.Bounds.Center);
-            if (p.X is > 0 and < 1680 && p.Y is > 0 and < 1080) return p;
+            if (p.X is > 0 and < 1680 && p.Y is > 0 and < 1080 && Stays(p)) return p;
         }
         while (true)
         {
             var p = new Vector2(rng.Next(0, 1920), rng.Next(0, 1080));
-            if (!(p.X > 1680 && p.Y > 780)) return p;
+            if (Stays(p)) return p;
         }
     }
 
@@ -117,6 +120,9 @@ public class HouseMonkeyTests : EngineTest
             Engine.Reset();
             Engine.RethrowExceptions = true;
             StartGame(HouseScene.BuildIndex);
+            // Leaving the house is tested elsewhere: the home button and the back key are taken away,
+            // so the minute is played inside (the front door's go-out button can still be found).
+            foreach (var wayOut in new[] { HouseScene.HomeButtonName, "BackButton" }) SceneObject.Find(wayOut)?.SetActive(false);
             var start = SceneObject.FindComponents<Interactable>(includeInactive: true).ToList();
             var props = Props();
             using (var monkey = new Monkey(60, seed, new GameWatch()))
@@ -130,6 +136,8 @@ public class HouseMonkeyTests : EngineTest
                 if (monkey.SceneTicks.GetValueOrDefault(HouseScene.BuildIndex) != 60 * 60) continue; // it went out: no "lost" check
             }
             Engine.Input.Apply(Vector2.Zero, false);
+            Ticks(60 * 3);
+            if (Scene != HouseScene.BuildIndex) continue; // its last taps went out of the front door
             NothingLostAndNoLockSet(start, props);
             full.Add(seed);
         }
@@ -147,18 +155,26 @@ public class HouseMonkeyTests : EngineTest
         Assert.False(GameManager.Instance.ForMiniGame);
 
         // Nothing lost, nothing made but the toys bought (a handful at most).
-        var bought = SceneObject.FindComponent<VendingMachine>()!.dispensed.Where(o => !o.IsDestroyed).ToList();
+        var bought = SceneObject.FindComponent<VendingMachine>(includeInactive: true)!.dispensed.Where(o => !o.IsDestroyed).ToList();
         Assert.InRange(bought.Count, 0, VendingMachine.MaxOut);
         var now = SceneObject.FindComponents<Interactable>(includeInactive: true).Where(i => !bought.Contains(i.SceneObject)).ToList();
         Assert.Equal(start.Count, now.Count);
         Assert.Equal(props, Props());
         foreach (var item in start.Concat(bought.Select(b => b.GetComponent<Interactable>()!)))
         {
-            if (!item.SceneObject.ActiveInHierarchy) { Assert.Same(item.initParent, item.Transform.Parent); continue; } // still in stock
             Assert.False(item.SceneObject.IsDestroyed, item.SceneObject.Name);
+            // A character waiting in the bar rides with the camera: its slot may lie beyond the house's
+            // ends (the bar scrolls sideways), and a closed bar hides it in whichever slot it stepped to.
+            if (InTheBar(item)) continue;
+            if (!item.SceneObject.ActiveInHierarchy) // still in stock
+            {
+                Assert.True(item.initParent == item.Transform.Parent, $"{item.SceneObject.Name} is hidden under {item.Transform.Parent?.SceneObject.Name}, not in its stock {item.initParent?.SceneObject.Name}");
+                continue;
+            }
             var p = item.Transform.Position;
-            Assert.InRange(p.X, HouseScene.HouseLeft, HouseScene.HouseRight);
-            Assert.InRange(p.Y, -HouseKit.FloorHeight / 2, HouseKit.FloorY(HouseScene.Floors - 1) + HouseKit.FloorHeight / 2);
+            var inside = p.X >= HouseScene.HouseLeft && p.X <= HouseScene.HouseRight
+                && p.Y >= -HouseKit.FloorHeight / 2 && p.Y <= HouseKit.FloorY(HouseScene.Floors - 1) + HouseKit.FloorHeight / 2;
+            Assert.True(inside, $"{item.SceneObject.Name} at {p} under {item.Transform.Parent?.SceneObject.Name} is outside the house");
             Assert.True(Resting(item), $"{item.SceneObject.Name} at {p} under {item.Transform.Parent?.SceneObject.Name} is neither in an area, on a ground nor at home");
         }
     }
@@ -174,12 +190,16 @@ public class HouseMonkeyTests : EngineTest
         SceneObject.FindComponents<CharacterBarController>(true).Count, SceneObject.FindComponents<CharacterManager>(true).Count,
     });
 
-    /// <summary>In an area (at a point or in an area without points), in the character bar, standing on a room's ground, or at home.</summary>
+    /// <summary>A character standing at one of the bar's slots (open or closed), and known to be there.</summary>
+    private static bool InTheBar(Interactable item) =>
+        item is CharacterManager { isInCharacterBar: true } && item.Transform.Parent is { } slot
+        && CharacterBarController.instance!.arrayOfStandingPoints.Contains(slot.SceneObject);
+
+    /// <summary>In an area (at a point or in an area without points), standing on a room's ground, or at home.</summary>
     private static bool Resting(Interactable item)
     {
         var parent = item.Transform.Parent;
         if (parent is null) return false;
-        if (item is CharacterManager { isInCharacterBar: true } && CharacterBarController.instance!.arrayOfStandingPoints.Contains(parent.SceneObject)) return true;
         if (item.ChildOfPAO)
             return parent.SceneObject.GetComponent<PlacingObjectData>() is not null
                 || parent.Parent?.SceneObject.GetComponent<PlacingObjectData>() is { } area && area.arrayOfPoints.Contains(parent.SceneObject);
@@ -191,6 +211,8 @@ public class HouseMonkeyTests : EngineTest
             var ground = child.Position.Y;
             var y = item.Transform.Position.Y;
             if (y <= ground + 0.1f && y >= ground - 1.2f) return true; // on the floorboards of its room (a drop within 0.1 of them stands there)
+            // or anywhere on the floor's own band, where a drop onto the floor stands (the game's rule)
+            if (child.SceneObject.GetComponent<Collider2D>() is { } floor && y >= floor.Bounds.Y - 0.01f && y <= floor.Bounds.YMax + 0.01f) return true;
         }
         return false;
     }

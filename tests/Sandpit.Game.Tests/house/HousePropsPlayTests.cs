@@ -255,6 +255,49 @@ public class HouseDressingPlayTests : EngineTest
         Assert.False(CameraController.stop);
     }
 
+    /// <summary>Pressed on the thing, carried off the bottom of the window and let go there.</summary>
+    private static void LetGoOffTheWindow(SceneObject thing)
+    {
+        var box = thing.GetComponent<Collider2D>()!;
+        var at = Camera.Main!.WorldToScreenPoint(box.Bounds.Center);
+        var off = new Vector2(at.X, 1300);
+        for (var i = 0; i <= 8; i++) { Engine.Input.Apply(Vector2.Lerp(at, off, i / 8f), true); Engine.Tick(); }
+        Engine.Input.Apply(off, false);
+        for (var i = 0; i < 90; i++) Engine.Tick();
+    }
+
+    /// <summary>
+    /// A character let go off the window went to the bar slot it started in, whoever stood there, and
+    /// was not known to be in the bar (house monkey, seed 20261225). One taken from the house goes back
+    /// to where it was taken; one taken from the bar goes back into a free slot of the bar.
+    /// </summary>
+    [Fact]
+    public void A_character_let_go_off_the_window_goes_back_where_it_was_taken()
+    {
+        StartGame(HouseScene.BuildIndex);
+        var noor = Get<CharacterManager>("character noor");
+        var ben = Get<CharacterManager>("character ben");
+        Play("wait 2.5s\ntap \"characters button\"\nwait 1s\n", 5);
+        var bar = CharacterBarController.instance!;
+        Play("drag \"character noor\" by 5,6\nwait 1s\ndrag \"character ben\" to \"character bar slot 1\"\nwait 1s\n", 6);
+        Assert.False(noor.isInCharacterBar);
+        Assert.Equal("character bar slot 1", ben.Transform.Parent!.SceneObject.Name);
+        var standing = noor.Transform.Position;
+
+        LetGoOffTheWindow(noor.SceneObject);
+        Assert.False(noor.isInCharacterBar);
+        Assert.DoesNotContain(noor.Transform.Parent?.SceneObject, bar.arrayOfStandingPoints);
+        Assert.Equal(standing.X, noor.Transform.Position.X, 1);
+        Assert.Equal(HouseKit.GroundY, noor.Transform.Position.Y, 1);
+
+        LetGoOffTheWindow(ben.SceneObject);
+        Assert.True(ben.isInCharacterBar);
+        Assert.Contains(ben.Transform.Parent!.SceneObject, bar.arrayOfStandingPoints);
+        Assert.All(bar.arrayOfStandingPoints, slot => Assert.InRange(slot.Transform.ChildCount, 0, 1));
+        Assert.Null(ItemMover.selectedItem);
+        Assert.False(ItemMover.stop);
+    }
+
     [Fact]
     public void A_balloon_let_go_floats_home_on_its_string()
     {

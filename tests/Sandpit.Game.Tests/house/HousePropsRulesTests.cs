@@ -216,6 +216,33 @@ public class HousePropsRulesTests : EngineTest
         Assert.Equal(0, fruit[0].Transform.Position.X, 3); // the first came round again, from where it lay
     }
 
+    /// <summary>
+    /// The fruit basket's stock is hidden before it ever starts: a fruit handed out and then let go
+    /// off the window went "home" to no parent at the world's origin, hanging in the kitchen
+    /// (house monkey, seed 20261225). Its home is the basket.
+    /// </summary>
+    [Fact]
+    public void A_handed_out_stock_goes_home_to_its_generator()
+    {
+        Hub();
+        Ground();
+        var basket = new SceneObject("basket");
+        basket.Transform.Position = new Vector3(3, 2, 0);
+        var g = basket.AddComponent<ObjectGenerator>();
+        var apple = Item("apple", new Vector2(3, 2), parent: basket.Transform);
+        g.arrayOfObjectsHolding = [apple.SceneObject];
+        g.isObjectToHideAutoAtStart = true;
+        Start();
+        g.OnPointerDown();
+        g.OnPointerUp();
+        Ticks(40);
+        Assert.NotSame(basket.Transform, apple.Transform.Parent); // handed out, it lies on the floor
+        apple.ResetMe();
+        Assert.Same(basket.Transform, apple.Transform.Parent);
+        Assert.Equal(Vector3.Zero, apple.Transform.LocalPosition);
+        Assert.True(apple.isAllowToDrag);
+    }
+
     [Fact]
     public void A_generator_that_does_not_wrap_stops_when_it_runs_out()
     {

@@ -236,6 +236,62 @@ public class HouseScenePlayTests : EngineTest
     }
 
     [Fact]
+    public void The_home_button_goes_from_the_house_out_to_the_street()
+    {
+        StartGame(HouseScene.BuildIndex);
+        Play(Settle, 5);
+        // Clear of the lift, its buttons and the characters' button, on every floor's view at the left end.
+        var button = Named(HouseScene.HomeButtonName).GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.True(button.Height >= 150);
+        Assert.True(button.XMax < 960 && button.Y > 540, $"the home button is not at the top left: {button}");
+        foreach (var name in new[] { "lift 0 frame", HouseLift.Name(0), HouseLift.UpName(0), HouseCharacterBar.ButtonName })
+        {
+            var o = Named(name);
+            var box = o.GetComponent<RectTransform>() is { } rect ? rect.GetScreenRect() : WorldToScreen(o.GetComponent<SpriteRenderer>()?.Bounds ?? o.GetComponent<Collider2D>()!.Bounds);
+            Assert.False(box.Overlaps(button), $"the home button covers \"{name}\" ({box})");
+        }
+        Play($"""
+            tap "{HouseScene.HomeButtonName}"
+            waitfor scene "house street" within 3s
+            """, 5);
+    }
+
+    [Fact]
+    public void The_home_button_goes_from_the_street_to_the_main_menu_through_the_loading_screen()
+    {
+        StartGame(HouseStreetScene.BuildIndex);
+        Play("""
+            wait 1.5s
+            tap "home button"
+            waitfor scene "loading" within 2s
+            waitfor scene "main menu" within 8s
+            """, 12);
+    }
+
+    /// <summary>
+    /// Only the door answered a tap in the street, so random taps that missed it met a still picture
+    /// for half a minute (monkey on the house, seed 3). The house (with its door), the trees and the
+    /// bushes wiggle.
+    /// </summary>
+    [Theory]
+    [InlineData("house")]
+    [InlineData("tree")]
+    [InlineData("bush")]
+    public void A_tap_on_the_street_is_answered(string name)
+    {
+        StartGame(HouseStreetScene.BuildIndex);
+        Play($"wait 1.5s\ntap \"{name}\"\n", 3);
+        Assert.True(SceneObject.Find(name)!.GetComponent<TapWiggle>()!.IsWiggling, $"the {name} did not wiggle");
+    }
+
+    private static RectF WorldToScreen(RectF world)
+    {
+        var a = Camera.Main!.WorldToScreenPoint(new Vector2(world.X, world.Y));
+        var b = Camera.Main!.WorldToScreenPoint(new Vector2(world.X + world.Width, world.Y + world.Height));
+        return RectF.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    [Fact]
     public void The_house_campaign_ends_in_the_street()
     {
         Assert.Equal(HouseStreetScene.BuildIndex, SceneTable.Rows[32].for_house);

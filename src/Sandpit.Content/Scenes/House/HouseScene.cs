@@ -12,7 +12,7 @@ namespace Sandpit.Content;
 /// (a bath, a basin, a duck). Top floor: the playroom (a toy cell with a sliding gate, the drawing
 /// easel with its pencil and eraser, balloons, a toy arm, a vending machine, toys). Six characters.
 /// Every placing area is listed here with its points, its reference sprite, its sound and its pose.
-/// The back key goes out to the street.
+/// The home button (top, right of the lift) and the back key go out to the street.
 /// </summary>
 public static class HouseScene
 {
@@ -21,7 +21,10 @@ public static class HouseScene
     public const string CupboardName = "cupboard", FridgeName = "fridge", WardrobeName = "wardrobe";
     public const string TableArea = "table top", SofaArea = "sofa seats", CupboardTop = "cupboard upper shelf", CupboardBottom = "cupboard lower shelf";
     public const string DoorClosedName = "front door", DoorOpenName = "front door open", GoOutName = "go out button";
-    public const string CellGateName = "cell gate", CellArea = "cell floor";
+    public const string CellGateName = "cell gate", CellArea = "cell floor", HomeButtonName = "home button";
+    /// <summary>The home button's centre from the top left corner, in pixels: over the bare wall at the top, right of the lift and its buttons.</summary>
+    public static readonly Vector2 HomeButtonAt = new(720, 100);
+    public const float HomeButtonSize = 160;
     /// <summary>Loose things are drawn from this order up, in front of every piece of furniture.</summary>
     public const int MinimumOrder = 30;
     public const int Floors = 3;
@@ -88,6 +91,11 @@ public static class HouseScene
         floors.myCamera = camera;
         floors.splash = HouseParts.Splash(camera);
         HouseParts.BackKey(Street);
+        // On screen, the way out to the street as the back key goes.
+        var ui = ShellParts.Canvas("home canvas", 12);
+        var homeButton = ShellParts.Round(ui.Transform, HomeButtonName, Palette.Orange, "ui/icon_home", HomeButtonSize, new Vector2(0, 1),
+            new Vector2(HomeButtonAt.X, -HomeButtonAt.Y));
+        homeButton.OnClick += static () => Engine.Scenes.LoadSceneAsync(Street);
     }
 
     private static void Kitchen(Transform room, List<PlacingObjectData> things, List<Interactable> items)
