@@ -8,6 +8,8 @@ namespace Sandpit.Content;
 /// camera frames it, and it bounces happily along with the fanfare; once the fanfare is over a soft
 /// loop plays until the level is left. The machine is the last vehicle the level's stage belonged
 /// to; its drawing is copied when the win comes (or, if it is gone by then, when it gave the stage up).
+/// A machine still standing in the view at the win (the rock press stays where it pressed) is not
+/// doubled: the picture takes its place there and bounces without rolling in.
 /// </summary>
 public sealed class WinMoment : Behaviour
 {
@@ -26,11 +28,13 @@ public sealed class WinMoment : Behaviour
     [NotCopied] private readonly List<(Sprite Sprite, Vector3 At, float Rotation, Vector3 Scale, int Order, Color Colour, bool FlipX)> _look = new();
     [NotCopied] private SceneObject? _winner;
     [NotCopied] private bool _won, _looping;
-    [NotCopied] private float _rootY;
+    [NotCopied] private float _rootX, _rootY;
 
     /// <summary>The picture of the machine at the win, or null before it.</summary>
     public SceneObject? Winner => _winner;
     public bool IsLooping => _looping;
+    /// <summary>The machine the picture is of (the last one the stage belonged to).</summary>
+    public VehicleController? Machine => _last;
 
     protected override void LateUpdate()
     {
@@ -64,6 +68,7 @@ public sealed class WinMoment : Behaviour
     {
         _look.Clear();
         var root = v.Transform.Position;
+        _rootX = root.X;
         _rootY = root.Y;
         foreach (var r in v.SceneObject.GetComponentsInChildren<SpriteRenderer>())
         {
@@ -77,13 +82,15 @@ public sealed class WinMoment : Behaviour
     private void Win()
     {
         _won = true;
-        if (_last is { } v && !v.SceneObject.IsDestroyed) Copy(v); // as it is now, arms and all
+        var present = _last is { } v && !v.SceneObject.IsDestroyed && v.SceneObject.ActiveInHierarchy;
+        if (present) Copy(_last!); // as it is now, arms and all
         if (_look.Count == 0 || Platform.Camera.Main is not { } main) return;
 
         var view = main.Transform.Position;
         var halfWidth = main.OrthographicSize * Engine.Screen.Width / Engine.Screen.Height;
+        var stays = present && MathF.Abs(_rootX - view.X) < halfWidth;
         _winner = new SceneObject(WinnerName);
-        _winner.Transform.Position = new Vector3(view.X - halfWidth - 3f, _rootY, 0);
+        _winner.Transform.Position = new Vector3(stays ? _rootX : view.X - halfWidth - 3f, _rootY, 0);
         foreach (var (sprite, at, rotation, scale, order, colour, flip) in _look)
         {
             var part = new SceneObject("part", _winner.Transform);
@@ -96,9 +103,25 @@ public sealed class WinMoment : Behaviour
             r.Color = colour;
             r.FlipX = flip;
         }
+        if (Camera is not null) Camera.Follow = null; // the view stays: the winner comes to the middle of it
+        if (stays)
+        {
+            Hide(_last!); // the picture stands in for it
+            Bounce();
+            return;
+        }
         var centre = view.X - 0.5f;
         _winner.Transform.MoveXTo(centre, RollInSeconds).SetEase(Ease.OutBack).OnComplete(Bounce);
-        if (Camera is not null) Camera.Follow = null; // the view stays: the winner comes to the middle of it
+    }
+
+    /// <summary>Hides the drawing of <paramref name="v"/> that the picture copied.</summary>
+    private static void Hide(VehicleController v)
+    {
+        foreach (var r in v.SceneObject.GetComponentsInChildren<SpriteRenderer>())
+        {
+            if (r.SceneObject == v.trail1 || r.SceneObject == v.trail2 || r.SceneObject.Name == "exhaust") continue;
+            r.Enabled = false;
+        }
     }
 
     private void Bounce()
