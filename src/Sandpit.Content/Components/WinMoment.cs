@@ -9,7 +9,7 @@ namespace Sandpit.Content;
 /// loop plays until the level is left. The machine is the last vehicle the level's stage belonged
 /// to; its drawing is copied when the win comes (or, if it is gone by then, when it gave the stage up).
 /// A machine still standing in the view at the win (the rock press stays where it pressed) is not
-/// doubled: the picture takes its place there and bounces without rolling in.
+/// doubled: the picture takes its place there and bounces without rolling in, and the view comes to it.
 /// </summary>
 public sealed class WinMoment : Behaviour
 {
@@ -106,7 +106,8 @@ public sealed class WinMoment : Behaviour
         if (Camera is not null) Camera.Follow = null; // the view stays: the winner comes to the middle of it
         if (stays)
         {
-            Hide(_last!); // the picture stands in for it
+            Hide(_last!); // the picture stands in for it, and the view glides over to put it in the middle
+            Camera?.Transform.MoveXTo(_rootX + 0.5f, RollInSeconds).SetEase(Ease.InOutQuad);
             Bounce();
             return;
         }

@@ -75,9 +75,9 @@ public class WinMomentTests : EngineTest
             var drawing = real!.GetComponentsInChildren<SpriteRenderer>().Where(r => r.SceneObject.Name is not ("trail1" or "trail2" or "exhaust"));
             Assert.All(drawing, r => Assert.False(r.IsActiveAndEnabled, $"{r.SceneObject.Name} shows twice")); // its marks on the road stay
         }
-        else
+        Assert.InRange(winner.Transform.Position.X, view - 1.5f, view + 0.5f); // in the middle of the view
+        if (!stays)
         {
-            Assert.InRange(winner.Transform.Position.X, view - 1.5f, view + 0.5f);
             if (real is { ActiveInHierarchy: true }) // the real one has driven out of the view
                 Assert.True(MathF.Abs(real.Transform.Position.X - view) > halfWidth, $"{machine} is in the view twice");
         }
