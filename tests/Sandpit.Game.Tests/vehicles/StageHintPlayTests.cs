@@ -6,7 +6,8 @@ namespace Sandpit.Game.Tests.vehicles;
 /// <summary>
 /// The hint in every vehicle level, checked against the level's own play script: before each press
 /// of a button the script makes, the level is left still for a little over three seconds, and then
-/// exactly that button pulses (the one that moves the stage on), never another one.
+/// exactly that button pulses (the one that moves the stage on), never another one; before a drag
+/// no button pulses at all.
 /// </summary>
 public partial class StageHintPlayTests : EngineTest
 {
@@ -50,6 +51,13 @@ public partial class StageHintPlayTests : EngineTest
                     $"scene {scene}, before '{line.Trim()}': the hint pulses {hint.Cued?.Name ?? "nothing"}");
                 foreach (var b in hint.Buttons)
                     if (b != hint.Cued) Assert.False(b.GetComponent<PulseWhenCued>()!.Cue, $"scene {scene}: {b.Name} pulses too");
+                checks++;
+            }
+            else if (line.TrimStart().StartsWith("drag "))
+            {
+                RunChunk(chunk);
+                Ticks((int)((StageHint.QuietSeconds + 0.3f) * Second));
+                Assert.True(hint.Cued is null, $"scene {scene}, before '{line.Trim()}': {hint.Cued?.Name} pulses, but only a drag moves this stage on");
                 checks++;
             }
             chunk.Add(line);
