@@ -6,11 +6,11 @@ using Sandpit.Play.Tests.Window;
 namespace Sandpit.Play.Tests.Vehicles;
 
 /// <summary>
-/// The vehicle levels after random play: a minute of the monkey from the level's first frame (it
-/// holds, taps and drags the level's own buttons and wanders off through the menus), during which
-/// every machine in the level stays on its road; then the level is opened again, as the menu opens
-/// it, and its play script still wins it from the first frame through (nothing the monkey left
-/// behind, such as a rod still flying when the level was left, may lock it).
+/// The vehicle levels after random play: a minute of the monkey in the level (it holds, taps and
+/// drags the level's own buttons; whenever it leaves through the back or next button the level is
+/// opened again at once), during which every machine in the level stays on its road; then the
+/// level is opened once more and its play script still wins it from the first frame through
+/// (nothing the monkey left behind, such as a rod still flying when the level was left, may lock it).
 /// </summary>
 public class VehicleMonkeyTests : IDisposable
 {
@@ -70,9 +70,10 @@ public class VehicleMonkeyTests : IDisposable
             {
                 host.Tick();
                 if (Engine.Scenes.ActiveSceneIndex == scene) AssertOnTheRoad(monkey);
+                else Engine.Scenes.LoadNow(scene); // opened again at once, as a child who keeps coming back to it
             }
             Assert.True(monkey.Passed, monkey.Summary());
-            Assert.True(monkey.SceneTicks.GetValueOrDefault(scene) > 60, $"the monkey never played in scene {scene}: {monkey.Summary()}");
+            Assert.True(monkey.SceneTicks.GetValueOrDefault(scene) > seconds * 60 / 2, $"the monkey hardly played in scene {scene}: {monkey.Summary()}");
         }
 
         var runner = new ScriptRunner(PlayScript.Load(ExampleScripts.PathOf(Path.Combine("levels", script))));
