@@ -193,7 +193,7 @@ public class BootAndLoadingTests : EngineTest
 
     [Theory]
     [InlineData("house street", 40)] // reached by name, as the house's front door does
-    [InlineData("decoration small", SceneIndex.MainMenu)] // a named scene without a builder yet
+    [InlineData("decoration small", 38)] // every named scene is built now
     [InlineData("no such place", SceneIndex.MainMenu)]
     [InlineData("Loading", SceneIndex.Loading)]
     public void Scenes_load_by_name_and_unknown_ones_go_to_the_main_menu(string name, int expected)
