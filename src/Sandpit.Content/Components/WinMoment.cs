@@ -73,7 +73,7 @@ public sealed class WinMoment : Behaviour
         foreach (var r in v.SceneObject.GetComponentsInChildren<SpriteRenderer>())
         {
             if (r.Sprite is null || !r.IsActiveAndEnabled || r.Color.A <= 0.01f) continue;
-            if (r.SceneObject == v.trail1 || r.SceneObject == v.trail2 || r.SceneObject.Name == "exhaust") continue; // marks on the road stay there
+            if (IsMark(v, r)) continue; // marks on the road stay there
             var t = r.Transform;
             _look.Add((r.Sprite, t.Position - root, t.Rotation, t.LossyScale, r.SortingOrder, r.Color, r.FlipX));
         }
@@ -119,11 +119,12 @@ public sealed class WinMoment : Behaviour
     private static void Hide(VehicleController v)
     {
         foreach (var r in v.SceneObject.GetComponentsInChildren<SpriteRenderer>())
-        {
-            if (r.SceneObject == v.trail1 || r.SceneObject == v.trail2 || r.SceneObject.Name == "exhaust") continue;
-            r.Enabled = false;
-        }
+            if (!IsMark(v, r)) r.Enabled = false;
     }
+
+    /// <summary>The trails and the exhaust belong to the road and the air, not to the machine's drawing.</summary>
+    private static bool IsMark(VehicleController v, SpriteRenderer r) =>
+        r.SceneObject == v.trail1 || r.SceneObject == v.trail2 || r.SceneObject.Name == "exhaust";
 
     private void Bounce()
     {
