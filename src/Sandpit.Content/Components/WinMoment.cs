@@ -11,6 +11,8 @@ namespace Sandpit.Content;
 /// A level whose win is something the child made (a painted wall, a house) names it as
 /// <see cref="Work"/>: the camera goes back to it and the machine rolls in to <see cref="WinnerX"/>
 /// beside it, where it stood while the work was done, so the celebration is of the work.
+/// A machine still standing in the view at the win (the rock press stays where it pressed) is not
+/// doubled: the picture takes its place there and bounces without rolling in, and the view comes to it.
 /// </summary>
 public sealed class WinMoment : Behaviour
 {
@@ -33,11 +35,13 @@ public sealed class WinMoment : Behaviour
     [NotCopied] private readonly List<(Sprite Sprite, Vector3 At, float Rotation, Vector3 Scale, int Order, Color Colour, bool FlipX)> _look = new();
     [NotCopied] private SceneObject? _winner;
     [NotCopied] private bool _won, _looping;
-    [NotCopied] private float _rootY;
+    [NotCopied] private float _rootX, _rootY;
 
     /// <summary>The picture of the machine at the win, or null before it.</summary>
     public SceneObject? Winner => _winner;
     public bool IsLooping => _looping;
+    /// <summary>The machine the picture is of (the last one the stage belonged to).</summary>
+    public VehicleController? Machine => _last;
 
     protected override void LateUpdate()
     {
@@ -71,11 +75,12 @@ public sealed class WinMoment : Behaviour
     {
         _look.Clear();
         var root = v.Transform.Position;
+        _rootX = root.X;
         _rootY = root.Y;
         foreach (var r in v.SceneObject.GetComponentsInChildren<SpriteRenderer>())
         {
             if (r.Sprite is null || !r.IsActiveAndEnabled || r.Color.A <= 0.01f) continue;
-            if (r.SceneObject == v.trail1 || r.SceneObject == v.trail2 || r.SceneObject.Name == "exhaust") continue; // marks on the road stay there
+            if (IsMark(v, r)) continue; // marks on the road stay there
             var t = r.Transform;
             _look.Add((r.Sprite, t.Position - root, t.Rotation, t.LossyScale, r.SortingOrder, r.Color, r.FlipX));
         }
@@ -84,14 +89,17 @@ public sealed class WinMoment : Behaviour
     private void Win()
     {
         _won = true;
-        if (_last is { } v && !v.SceneObject.IsDestroyed) Copy(v); // as it is now, arms and all
+        var present = _last is { } v && !v.SceneObject.IsDestroyed && v.SceneObject.ActiveInHierarchy;
+        if (present) Copy(_last!); // as it is now, arms and all
         if (_look.Count == 0 || Platform.Camera.Main is not { } main) return;
 
         var view = main.Transform.Position;
         var halfWidth = main.OrthographicSize * Engine.Screen.Width / Engine.Screen.Height;
-        // from off the left of the view it will end in: the one it holds now, or the work's
+        // A machine still in the view (and no work to go back to) is not doubled: the picture takes its place.
+        var stays = Work is null && present && MathF.Abs(_rootX - view.X) < halfWidth;
+        // otherwise from off the left of the view it will end in: the one it holds now, or the work's
         var centre = Work is null ? view.X - 0.5f : WinnerX;
-        var from = Work is null ? view.X - halfWidth - 3f : WinnerX - 2 * halfWidth - 3f;
+        var from = stays ? _rootX : Work is null ? view.X - halfWidth - 3f : WinnerX - 2 * halfWidth - 3f;
         _winner = new SceneObject(WinnerName);
         _winner.Transform.Position = new Vector3(from, _rootY, 0);
         foreach (var (sprite, at, rotation, scale, order, colour, flip) in _look)
@@ -106,9 +114,27 @@ public sealed class WinMoment : Behaviour
             r.Color = colour;
             r.FlipX = flip;
         }
-        _winner.Transform.MoveXTo(centre, RollInSeconds).SetEase(Ease.OutBack).OnComplete(Bounce);
         if (Camera is not null) Camera.Follow = Work; // back to the work, or the view stays and the winner comes to its middle
+        if (stays)
+        {
+            Hide(_last!); // the picture stands in for it, and the view glides over to put it in the middle
+            Camera?.Transform.MoveXTo(_rootX + 0.5f, RollInSeconds).SetEase(Ease.InOutQuad);
+            Bounce();
+            return;
+        }
+        _winner.Transform.MoveXTo(centre, RollInSeconds).SetEase(Ease.OutBack).OnComplete(Bounce);
     }
+
+    /// <summary>Hides the drawing of <paramref name="v"/> that the picture copied.</summary>
+    private static void Hide(VehicleController v)
+    {
+        foreach (var r in v.SceneObject.GetComponentsInChildren<SpriteRenderer>())
+            if (!IsMark(v, r)) r.Enabled = false;
+    }
+
+    /// <summary>The trails and the exhaust belong to the road and the air, not to the machine's drawing.</summary>
+    private static bool IsMark(VehicleController v, SpriteRenderer r) =>
+        r.SceneObject == v.trail1 || r.SceneObject == v.trail2 || r.SceneObject.Name == "exhaust";
 
     private void Bounce()
     {

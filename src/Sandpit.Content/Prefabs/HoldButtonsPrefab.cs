@@ -24,6 +24,9 @@ public sealed record HoldButtons(
         Hint?.Vehicles.Add(v);
     }
 
+    /// <summary>Lets the hint ask a level's own work (on the extra buttons) which button moves it on.</summary>
+    public void Cue(IStageCue work) => Hint?.Works.Add(work);
+
     /// <summary>Gives a vehicle only the drive pair.</summary>
     public void WireDrive(VehicleController v)
     {
@@ -91,8 +94,12 @@ public static class HoldButtonsPrefab
     /// mixer), drawn from the controls art with its held twin and hidden until the level shows it.
     /// <paramref name="position"/> is in canvas pixels from <paramref name="anchor"/> (default: the bottom right corner).
     /// </summary>
-    public static SceneObject Extra(HoldButtons buttons, string name, string art, Vector2 position, Vector2? anchor = null) =>
-        Hold(buttons.Right.Transform.Parent!, name, art, anchor ?? new Vector2(1, 0), position);
+    public static SceneObject Extra(HoldButtons buttons, string name, string art, Vector2 position, Vector2? anchor = null)
+    {
+        var button = Hold(buttons.Right.Transform.Parent!, name, art, anchor ?? new Vector2(1, 0), position);
+        if (buttons.Hint is { } hint) hint.Buttons = [.. hint.Buttons, button]; // the hint may pulse it too
+        return button;
+    }
 
     private static void Place(SceneObject button, Vector2 position) =>
         button.GetComponent<RectTransform>()!.AnchoredPosition = position;

@@ -143,6 +143,9 @@ public abstract partial class VehicleController
 
     /// <summary>Each held button turns its part by one step, clamped; up and down held together cancel out.</summary>
     /// <summary>A part with no range in the current step does not turn.</summary>
+    /// <summary>Which way the second arm's right button turns it: +1 raises its angle (a member may turn it back).</summary>
+    protected virtual int RightSecTurns => +1;
+
     protected virtual void TurnHeldArms()
     {
         var first = FirstArm;
@@ -154,8 +157,8 @@ public abstract partial class VehicleController
         var second = SecondArm;
         if (second.Exists)
         {
-            if (holdright) roation_value_second_part = second.Turn(roation_value_second_part, +1);
-            if (holdleft) roation_value_second_part = second.Turn(roation_value_second_part, -1);
+            if (holdright) roation_value_second_part = second.Turn(roation_value_second_part, RightSecTurns);
+            if (holdleft) roation_value_second_part = second.Turn(roation_value_second_part, -RightSecTurns);
         }
     }
 }

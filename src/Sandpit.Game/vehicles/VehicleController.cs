@@ -13,7 +13,7 @@ namespace Sandpit.Game;
 /// <para>Members override the steps that differ (their start-up, their work, their handover) and
 /// keep the rest.</para>
 /// </summary>
-public abstract partial class VehicleController : Behaviour
+public abstract partial class VehicleController : Behaviour, IStageCue
 {
     /// <summary>Layers the vehicles keep from colliding, every frame: Default and Debris.</summary>
     public const int DefaultLayer = 0, DebrisLayer = 9;
@@ -115,7 +115,8 @@ public abstract partial class VehicleController : Behaviour
     /// <summary>
     /// The shown button that moves this vehicle's stage on, or null when it is not the live one:
     /// the work button, else the arm button towards the end that finishes the arm's stage, else the
-    /// drive-right button (every vehicle works and leaves to the right).
+    /// drive button towards its stop line (left for the loaders until they reach theirs), and after
+    /// the work the drive-right one (every vehicle leaves to the right).
     /// </summary>
     public SceneObject? ForwardButton()
     {
@@ -123,9 +124,14 @@ public abstract partial class VehicleController : Behaviour
         if (btn_start_drilling is { ActiveInHierarchy: true }) return btn_start_drilling;
         if (btn_up is { ActiveInHierarchy: true } || btn_down is { ActiveInHierarchy: true }) return Raises(FirstArm) ? btn_up : btn_down;
         if (btn_right_sec is { ActiveInHierarchy: true } || btn_left_sec is { ActiveInHierarchy: true })
-            return Raises(SecondArm) ? btn_right_sec : btn_left_sec;
-        return btn_right is { ActiveInHierarchy: true } ? btn_right : null;
+            return Raises(SecondArm) == RightSecTurns > 0 ? btn_right_sec : btn_left_sec;
+        return DrivesLeftNow
+            ? btn_left is { ActiveInHierarchy: true } ? btn_left : null
+            : btn_right is { ActiveInHierarchy: true } ? btn_right : null;
     }
+
+    /// <summary>It still has to reach a stop line that it crosses driving left (the loaders come from the right).</summary>
+    private bool DrivesLeftNow => Profile.StopLine is { Leftward: true } line && line.Exists && Stage == Profile.Stage && !setfalse_aftercollide;
 
     /// <summary>The level's stage is this vehicle's now.</summary>
     public bool HasStage => InLiveStage;

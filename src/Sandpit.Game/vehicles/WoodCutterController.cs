@@ -70,19 +70,21 @@ public abstract class WoodCutterController : VehicleController
     }
 
     /// <summary>The stick's buttons turn it the other way from the family's, and the head against it.</summary>
+    protected override int RightSecTurns => -1;
+
     protected override void TurnHeldArms()
     {
         if (holdup) roation_value_first_part = FirstArm.Turn(roation_value_first_part, +1);
         if (holddown) roation_value_first_part = FirstArm.Turn(roation_value_first_part, -1);
         if (holdright)
         {
-            roation_value_second_part = SecondArm.Turn(roation_value_second_part, -1);
-            roation_value_third_part = ThirdArm.Turn(roation_value_third_part, +1);
+            roation_value_second_part = SecondArm.Turn(roation_value_second_part, RightSecTurns);
+            roation_value_third_part = ThirdArm.Turn(roation_value_third_part, -RightSecTurns);
         }
         if (holdleft)
         {
-            roation_value_second_part = SecondArm.Turn(roation_value_second_part, +1);
-            roation_value_third_part = ThirdArm.Turn(roation_value_third_part, -1);
+            roation_value_second_part = SecondArm.Turn(roation_value_second_part, -RightSecTurns);
+            roation_value_third_part = ThirdArm.Turn(roation_value_third_part, RightSecTurns);
         }
     }
 

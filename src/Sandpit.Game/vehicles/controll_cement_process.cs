@@ -6,7 +6,7 @@ namespace Sandpit.Game;
 /// turns while the second bar fills the same way. Then the cement is ready: the scenery swaps,
 /// white flashes, the cement slides down into place for 2 s and the stage becomes 1, which wins.
 /// </summary>
-public sealed class controll_cement_process : Behaviour
+public sealed class controll_cement_process : Behaviour, IStageCue
 {
     public const int WaterSound = 10, MixerSound = 3, MixerEngine = 37;
     public const float Step = 0.003f, RunningNoise = 0.2f, CementY = -1.515843f;
@@ -32,6 +32,13 @@ public sealed class controll_cement_process : Behaviour
     public bool setfalse1, setfalse2;
 
     [NotCopied] private Action? _ready;
+
+    /// <summary>The water button while it shows, then the mixer button.</summary>
+    public SceneObject? ForwardButton() =>
+        btn_1 is { ActiveInHierarchy: true } ? btn_1 : btn_2 is { ActiveInHierarchy: true } ? btn_2 : null;
+
+    /// <summary>The two bars filling.</summary>
+    public (float X, float First, float Second, int Stage) Progress => (timers1, timers2, 0, state_controller_trucks_l1l2.state);
 
     protected override void Start()
     {

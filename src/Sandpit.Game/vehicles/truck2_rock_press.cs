@@ -5,7 +5,7 @@ namespace Sandpit.Game;
 /// starts and the drive buttons show; it drives in to x 27.26, lowers its boom to 0, raises its
 /// ram to 7.32, and then presses three times: each press (0.5 s) thumps the ground with a big
 /// shake (and a buzz where the player has vibration on), darkens the mud a step and a second
-/// later lifts back (1 s). After the third the flash stays on and the stage is 2; the press stays.
+/// later lifts back (1 s). After the third comes the flash and the stage is 2; the press stays.
 /// </summary>
 public sealed class truck2_rock_press : VehicleController
 {
@@ -108,7 +108,7 @@ public sealed class truck2_rock_press : VehicleController
         if (count < Presses) btn_start_drilling?.SetActive(true);
         else
         {
-            white_fade?.SetActive(true);
+            ShowWhiteFlash(); // a flash that ends a second later, as at every other handover: a white sheet left on would wash out the win
             Stage = 2;
         }
         count++;

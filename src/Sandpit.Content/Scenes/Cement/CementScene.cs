@@ -58,6 +58,7 @@ public static class CementScene
         process.btn_2 = HoldButtonsPrefab.Extra(level.Buttons, MixerButton, "mix", new Vector2(-HoldButtonsPrefab.Edge, HoldButtonsPrefab.Edge));
         process.btn_1.GetComponent<Button>()!.OnPress += process.waterstart;
         process.btn_2.GetComponent<Button>()!.OnPress += process.cementmixerstart;
+        level.Buttons.Cue(process);
         var bars = ShellParts.Canvas("cement bars", HoldButtonsPrefab.CanvasOrder);
         process.progress_bar1 = Bar(bars, WaterBar);
         process.progress_bar2 = Bar(bars, MixerBar);
