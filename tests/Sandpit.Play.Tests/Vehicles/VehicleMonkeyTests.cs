@@ -25,7 +25,7 @@ public class VehicleMonkeyTests : IDisposable
 
     public static TheoryData<int, string, int> Levels => new()
     {
-        { 24, "24-crane-chain.play", 1 },
+        { 24, "24-crane.play", 1 },
         { 25, "25-excavator.play", 1 },
         { 26, "26-tree-cutters.play", 2 },
         { 27, "27-stones-collector.play", 3 },
