@@ -196,17 +196,27 @@ public static class ShellParts
         return ring.SceneObject;
     }
 
-    /// <summary>A burst of little clouds, played when something lands.</summary>
-    public static ParticleSystem Puffs(string name, Vector2 position, float width, int order)
+    /// <summary>
+    /// A particle system at <paramref name="at"/> (local to <paramref name="parent"/>) that, each time
+    /// it is played, fires one burst of <paramref name="count"/> over <paramref name="seconds"/> and no more.
+    /// </summary>
+    public static ParticleSystem OneBurst(string name, Transform? parent, Vector2 at, int count, float seconds)
     {
-        var o = new SceneObject(name);
-        o.Transform.Position = new Vector3(position, 0);
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = new Vector3(at, 0);
         var p = o.AddComponent<ParticleSystem>();
         p.PlayOnAwake = false;
         p.Looping = false;
-        p.Duration = 0.2f;
+        p.Duration = seconds;
         p.RateOverTime = 0;
-        p.Bursts = [new Burst(0, 16)];
+        p.Bursts = [new Burst(0, count)];
+        return p;
+    }
+
+    /// <summary>A burst of little clouds, played when something lands.</summary>
+    public static ParticleSystem Puffs(string name, Vector2 position, float width, int order)
+    {
+        var p = OneBurst(name, null, position, 16, 0.2f);
         p.Shape = EmitShape.Box(new Vector2(width, 0.3f));
         p.StartLifetime = new MinMax(0.5f, 0.9f);
         p.StartSpeed = new MinMax(1.2f, 3f);

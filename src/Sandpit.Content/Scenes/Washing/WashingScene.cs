@@ -262,14 +262,7 @@ public static class WashingScene
     /// <summary>A leaf's little burst of leaf bits as it is blown off.</summary>
     private static ParticleSystem LeafBurst(Transform parent, Vector2 at)
     {
-        var o = new SceneObject("leaf bits", parent);
-        o.Transform.LocalPosition = new Vector3(at, 0);
-        var p = o.AddComponent<ParticleSystem>();
-        p.PlayOnAwake = false;
-        p.Looping = false;
-        p.Duration = 0.2f;
-        p.RateOverTime = 0;
-        p.Bursts = [new Burst(0, 8)];
+        var p = ShellParts.OneBurst("leaf bits", parent, at, 8, 0.2f);
         p.StartLifetime = new MinMax(0.6f, 1.1f);
         p.StartSpeed = new MinMax(2f, 4f);
         p.StartSize = new MinMax(0.25f, 0.45f);
@@ -454,14 +447,7 @@ public static class WashingScene
     /// <summary>A burst of twinkles (over <paramref name="area"/>, else around the parent).</summary>
     private static ParticleSystem Twinkles(Transform parent, int count, RectF? area = null)
     {
-        var o = new SceneObject("twinkles", parent);
-        var p = o.AddComponent<ParticleSystem>();
-        if (area is { } a) o.Transform.LocalPosition = new Vector3(a.Center, 0);
-        p.PlayOnAwake = false;
-        p.Looping = false;
-        p.Duration = 0.5f;
-        p.RateOverTime = 0;
-        p.Bursts = [new Burst(0, count)];
+        var p = ShellParts.OneBurst("twinkles", parent, area?.Center ?? Vector2.Zero, count, 0.5f);
         p.StartLifetime = new MinMax(0.6f, 1.2f);
         p.StartSpeed = new MinMax(0.3f, 1.5f);
         p.StartSize = new MinMax(0.3f, 0.6f);
@@ -475,14 +461,7 @@ public static class WashingScene
     /// <summary>The puff of an icon tapped.</summary>
     private static ParticleSystem ClickPuff(Transform parent, Vector2 at)
     {
-        var o = new SceneObject("tap puff", parent);
-        o.Transform.LocalPosition = new Vector3(at, 0);
-        var p = o.AddComponent<ParticleSystem>();
-        p.PlayOnAwake = false;
-        p.Looping = false;
-        p.Duration = 0.3f;
-        p.RateOverTime = 0;
-        p.Bursts = [new Burst(0, 10)];
+        var p = ShellParts.OneBurst("tap puff", parent, at, 10, 0.3f);
         p.StartLifetime = new MinMax(0.4f, 0.7f);
         p.StartSpeed = new MinMax(1.5f, 3f);
         p.StartSize = new MinMax(0.3f, 0.5f);
