@@ -37,15 +37,11 @@ public static class DragMotion
         t.Position = new Vector3(p.X + offset.X, p.Y + offset.Y, t.Position.Z);
     }
 
-    /// <summary>Stops every tween on the object (the idle pulse among them) and sets its scale to 1 at once.</summary>
-    public static void StopPulse(Transform t)
-    {
-        Tweens.Pause(t);
-        t.LocalScale = Vector3.One;
-    }
+    /// <summary>Ends every tween on the object (the idle pulse among them) and sets its scale to 1 at once.</summary>
+    public static void StopPulse(Transform t) => StopPulse(t, Vector3.One);
 
     /// <summary>The idle pulse: scale to (1.1, 1.1, 1) over 0.25 s, looping back and forth for ever.</summary>
-    public static Tween StartPulse(Transform t) => PulseTo(t, new Vector3(PulseScale, PulseScale, 1));
+    public static Tween StartPulse(Transform t) => StartPulse(t, Vector3.One);
 
     /// <summary>A pulse from the present scale to <paramref name="scale"/> and back, for ever (a tool that breathes at its own size).</summary>
     public static Tween PulseTo(Transform t, Vector3 scale, float seconds = PulseSeconds) =>
@@ -54,14 +50,6 @@ public static class DragMotion
     /// <summary>Glides the object back to <paramref name="home"/> (default ease); <paramref name="arrived"/> runs when it is there.</summary>
     public static Tween GlideTo(Transform t, Vector3 home, float seconds, Action? arrived = null) =>
         t.MoveTo(home, seconds).OnComplete(arrived);
-
-    /// <summary>Glides home, then starts the idle pulse (the usual return of a part dropped in the wrong place).</summary>
-    public static Tween GlideHomeAndPulse(Transform t, Vector3 home, float seconds = 0.3f, Action? arrived = null) =>
-        GlideTo(t, home, seconds, () =>
-        {
-            arrived?.Invoke();
-            StartPulse(t);
-        });
 
     /// <summary>Glides into a world spot with a small overshoot, so a put-down object lands with a bounce.</summary>
     public static Tween Settle(Transform t, Vector3 to, float seconds, Action? arrived = null) =>

@@ -38,7 +38,11 @@ public sealed class DragMotionTests : EngineTest
     {
         var part = CameraAndPart();
         var arrived = 0;
-        DragMotion.GlideHomeAndPulse(part, new Vector3(-3, -2, 3), 0.3f, () => arrived++);
+        DragMotion.GlideTo(part, new Vector3(-3, -2, 3), 0.3f, () =>
+        {
+            arrived++;
+            DragMotion.StartPulse(part);
+        });
         TickUntil(() => arrived == 1, 60);
         Assert.Equal(new Vector3(-3, -2, 3), part.Position);
 
