@@ -20,10 +20,8 @@ public class FirstTickSweepTests : EngineTest
 
     public static TheoryData<int, string> BuiltScenes()
     {
-        var table = new SceneTable();
         var data = new TheoryData<int, string>();
-        for (var i = 0; i < SceneTable.Names.Count; i++)
-            if (table.Contains(i)) data.Add(i, table.NameOf(i));
+        foreach (var row in SceneTable.Built) data.Add(row.Index, row.Name);
         return data;
     }
 
