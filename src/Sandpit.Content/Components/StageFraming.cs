@@ -1,7 +1,7 @@
 namespace Sandpit.Content;
 
-/// <summary>One stage's framing: where the followed machine stands across the view, and how much the view shows.</summary>
-public readonly record struct StageFrame(int Stage, float ScreenX, float Lens);
+/// <summary>One stage's framing: where the followed machine stands across (and, when given, up) the view, and how much the view shows.</summary>
+public readonly record struct StageFrame(int Stage, float ScreenX, float Lens, float ScreenY = float.NaN);
 
 /// <summary>
 /// Frames each stage of a vehicle level so that its work is in the middle: when the level's stage
@@ -16,16 +16,17 @@ public sealed class StageFraming : Behaviour
     public VirtualCamera? Camera;
     public StageFrame[] Frames = [];
     /// <summary>The level's usual framing, for the stages without a row.</summary>
-    public float ScreenX = 0.4f, Lens = VehicleController.IdleZoom;
+    public float ScreenX = 0.4f, ScreenY = 0.3f, Lens = VehicleController.IdleZoom;
 
     protected override void LateUpdate()
     {
         if (Camera is null) return;
         var stage = state_controller_trucks_l1l2.state;
-        var (x, lens) = (ScreenX, float.NaN);
+        var (x, y, lens) = (ScreenX, ScreenY, float.NaN);
         foreach (var f in Frames)
-            if (f.Stage == stage) (x, lens) = (f.ScreenX, f.Lens);
+            if (f.Stage == stage) (x, y, lens) = (f.ScreenX, float.IsNaN(f.ScreenY) ? ScreenY : f.ScreenY, f.Lens);
         Camera.Framing.ScreenX = Towards(Camera.Framing.ScreenX, x, ScreenXStep);
+        Camera.Framing.ScreenY = Towards(Camera.Framing.ScreenY, y, ScreenXStep);
         // the vehicles' own zoom (a little in while driving) rules the stages without a row
         if (!float.IsNaN(lens)) Camera.Lens.OrthographicSize = Towards(Camera.Lens.OrthographicSize, lens, LensStep);
         else if (Camera.Lens.OrthographicSize > Lens) Camera.Lens.OrthographicSize = Towards(Camera.Lens.OrthographicSize, Lens, LensStep);

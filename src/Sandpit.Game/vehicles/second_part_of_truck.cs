@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Sandpit.Game;
 
 /// <summary>
@@ -9,6 +11,8 @@ namespace Sandpit.Game;
 public sealed class second_part_of_truck : VehicleController
 {
     public const int SwingStart = 5, SwingWork = 32;
+    /// <summary>Where the arm swings to once both parts are up.</summary>
+    public static readonly Vector3 WorkPlace = new(31.74f, -2.9f, 0f);
 
     public SceneObject? hadle_cr;
     public SceneObject? spr_mask;
@@ -53,7 +57,7 @@ public sealed class second_part_of_truck : VehicleController
         StopSecondArm();
         tries?.SetBool(Motion, true);
         Board.PitchTo(EngineSource, 1.5f, 0.3f);
-        Transform.MoveTo(new(31.74f, -2.9f, 0f), 1f).OnComplete(SwungIn);
+        Transform.MoveTo(WorkPlace, 1f).OnComplete(SwungIn);
     }
 
     private void SwungIn()

@@ -54,6 +54,40 @@ public class CraneFramingTests : EngineTest
         Assert.True(arm.X >= crane.XMax - 0.3f, $"the arm's body ({arm.X}) stands on the crane's ({crane.XMax})");
     }
     [Fact]
+    public void The_arms_grab_is_seen_all_through_its_stage_and_holds_the_big_block_where_its_carry_ends()
+    {
+        StartGame(24);
+        var chain = VehicleScenePlayTests.CraneChain;
+        var runner = ScriptHarness.Run(chain[..chain.IndexOf("# the crane arm", StringComparison.Ordinal)] + "waitfor state 2 within 4s\n", 90 * Second);
+        Assert.True(runner.Passed, runner.Failure);
+        var grab = SceneObject.Find("arm grab")!.GetComponent<SpriteRenderer>()!;
+        var screen = new RectF(0, 0, Engine.Screen.Width, Engine.Screen.Height);
+        var buttons = new[] { LevelFrame.SettingsButtonName, LevelFrame.SkipButtonName, "btn_up", "btn_down", "btn_left_sec", "btn_right_sec", "btn_start_drilling" }
+            .Select(n => SceneObject.FindIncludingInactive(n)!).ToArray();
+        var rest = chain[chain.IndexOf("waitfor visible \"btn_up\"", StringComparison.Ordinal)..chain.IndexOf("waitfor state 3", StringComparison.Ordinal)];
+        var looked = 0;
+        var play = new ScriptRunner(PlayScript.Parse(rest, "the arm's stage"));
+        while (state_controller_trucks_l1l2.state == 2 && looked < 40 * Second)
+        {
+            play.Poll(Engine.Input);
+            Engine.Tick();
+            looked++;
+            if (state_controller_trucks_l1l2.state != 2) break; // the carry is over: the camera goes to the truck
+            if (looked < Second) continue; // the camera eases to the stage's framing
+            var g = OnScreen(grab);
+            Assert.True(screen.Contains(g.Min) && screen.Contains(g.Max), $"the grab {g} is cut off after {looked} ticks");
+            foreach (var b in buttons.Where(b => b.ActiveInHierarchy))
+                Assert.False(b.GetComponent<RectTransform>()!.GetScreenRect().Overlaps(g), $"the grab {g} is under {b.Name} after {looked} ticks");
+        }
+        Assert.True(play.Passed, play.Failure);
+        Assert.True(looked > 10 * Second, "the raise, the swing and the carry were watched");
+
+        var block = SceneObject.Find("stone block")!.GetComponent<SpriteRenderer>()!;
+        var ring = new Vector2(block.Bounds.Center.X, block.Bounds.YMax - 0.1f);
+        Assert.True(grab.Bounds.Contains(ring), $"the grab {grab.Bounds} does not hold the block's ring {ring} where the carry ends");
+    }
+
+    [Fact]
     public void The_drilled_boulder_sinks_behind_its_pieces_before_it_is_see_through()
     {
         StartGame(24);

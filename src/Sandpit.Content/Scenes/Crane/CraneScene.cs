@@ -13,9 +13,9 @@ namespace Sandpit.Content;
 /// </summary>
 public static class CraneScene
 {
-    /// <summary>The crane arm waits out of view until its turn, and its drawing stands right of its root, so that where it swings in to it stands beside the crane, not on it.</summary>
+    /// <summary>The crane arm's drawing stands right of its root, so that where it swings in to it stands beside the crane, not on it.</summary>
     public const float ArmArtShift = 1.9f;
-    public const float DrillStartX = 20f, CraneStartX = 19f, ArmStartX = 43f, TruckX = 46f, HillX = 39.6f,
+    public const float DrillStartX = 20f, CraneStartX = 19f, ArmStartX = 33.5f, TruckX = 46f, HillX = 39.6f,
         BoulderX = 33.7f, BlockX = 32.3f, StopMarkerX = 30.4f, FlagX = 67f, BarrierX = 69f;
 
     public static readonly VehicleLook DrillLook = new()
@@ -59,7 +59,7 @@ public static class CraneScene
         foreach (var (x, art) in new[] { (13f, "tree"), (15.5f, "bush"), (23.5f, "grass_tuft"), (25f, "tree"), (45f, "bush"), (50f, "tree"),
                      (54.5f, "grass_tuft"), (58f, "bush"), (62f, "tree") })
             Scenery(art, $"scenery/{art}", x, 1f, SceneryOrder - 2);
-        Scenery("cone", "scenery/cone", 36.5f, 1f, SceneryOrder - 1);
+        Scenery("cone", "scenery/cone", 51.5f, 1f, SceneryOrder - 1);
         Scenery("stop marker", "scenery/stop_marker", StopMarkerX, 1f, SceneryOrder - 1);
         Scenery("rocky hill", "scenery/rock_hill", HillX, 1f, BackdropOrder);
         Scenery("finish flag", "scenery/finish_flag", FlagX, 1f, SceneryOrder - 1);
@@ -84,10 +84,11 @@ public static class CraneScene
         drill.Dofadeout = [boulder];
         drill.DofadeIn = [cracked];
         level.Camera.Follow = drill.Transform;
-        // the crane arm's stage: the arm on the left, the hill top it fills in the middle right, clear of the corner buttons
+        // the crane arm's stage: the crane on the left, the hill top the arm's grab reaches over in the middle right,
+        // a little higher than the road's usual framing so the grab is in view, and clear of the corner buttons
         var framing = level.Director.SceneObject.AddComponent<StageFraming>();
         framing.Camera = level.Camera;
-        framing.Frames = [new StageFrame(2, 0.25f, 5.3f)]; // no wider: the sky rides with the camera at its own size
+        framing.Frames = [new StageFrame(2, 0.22f, 5.3f, 0.18f)]; // no wider: the sky rides with the camera at its own size
         level.Camera.Transform.Position = new Vector3(DrillStartX + 2, 0, -10);
     }
 
@@ -159,30 +160,56 @@ public static class CraneScene
         return crane;
     }
 
-    /// <summary>The crane arm: a small wheeled machine with a two-part arm and a grab; it never drives, it only swings in.</summary>
+    /// <summary>The crane arm's telescopic jib: three tubes of this length, the middle and last one sliding out by up to <see cref="JibSlide"/> each.</summary>
+    public const float JibTube = 2.3f, JibSlide = 1.99f;
+    /// <summary>
+    /// How the jib's tubes lean from their part's own direction: a little up while the arm is folded
+    /// (so the grab hangs clear of the road and the buttons), and back by <see cref="JibBendUp"/> at
+    /// the part's end angle, where the jib points up and over the hill, at the top of the blocks' carry.
+    /// </summary>
+    public const float JibBendFolded = 10f, JibBendUp = -50.04f;
+
+    /// <summary>
+    /// The crane arm: a small wheeled machine with a two-part arm whose second part is a telescopic
+    /// jib, and a grab hanging from the jib's end. It waits in view in front of the hill, raises its
+    /// arm there, then rolls up beside the crane while the jib slides out, so that the grab stands
+    /// over the hill top: the blocks are winched up into it on its cables.
+    /// </summary>
     private static second_part_of_truck CraneArm(VehicleLevel level, SceneObject block, SceneObject smallBlock, SceneObject next)
     {
-        const int o = 17;
+        const int o = 17; // body, grab, jib tubes from the last to the outer, first part, wheels: all behind the blocks (26 and up)
         var root = new SceneObject("crane arm");
         root.Transform.Position = new Vector3(ArmStartX, GroundY, 0);
         const float s = ArmArtShift;
         TapWiggle.On(VehiclePrefab.Part(root.Transform, "body", "vehicles/crane_arm/body", new Vector2(s, 0), o));
         foreach (var (x, i) in new[] { (-1.05f, 1), (1.05f, 2) })
-            VehiclePrefab.Part(root.Transform, $"wheel {i}", "vehicles/crane_arm/wheel", new Vector2(x + s, 0.49f), o + 4);
-        var first = VehiclePrefab.Part(root.Transform, "arm first part", "vehicles/crane_arm/arm1", new Vector2(0.60f + s, 1.30f), o + 3);
+            VehiclePrefab.Part(root.Transform, $"wheel {i}", "vehicles/crane_arm/wheel", new Vector2(x + s, 0.49f), o + 6);
+        var lever = VehiclePrefab.Part(root.Transform, "arm lever", "vehicles/crane/lever", new Vector2(s + 0.1f, 1.15f), o - 1);
+        var first = VehiclePrefab.Part(root.Transform, "arm first part", "vehicles/crane_arm/arm1", new Vector2(0.60f + s, 1.30f), o + 5);
         first.Transform.Rotation = VehicleTable.second_part_of_truck.FirstArm.Start;
-        var second = VehiclePrefab.Part(first.Transform, "arm second part", "vehicles/crane_arm/arm2", new Vector2(1.905f, 1.10f), o + 2);
+        var second = new SceneObject("arm second part", first.Transform);
+        second.Transform.LocalPosition = new Vector3(1.905f, 1.10f, 0);
         // it meets its stage's start angle when the first part reaches its end, without a jump
         second.Transform.LocalRotation = VehicleTable.second_part_of_truck.SecondArm.Start - VehicleTable.second_part_of_truck.FirstArm.Max;
-        var grab = VehiclePrefab.Part(second.Transform, "arm grab", "vehicles/crane_arm/grab", new Vector2(1.80f, 0), o + 1);
+        var tubes = new[] { ("jib", "arm2", o + 4), ("jib middle", "arm2_mid", o + 3), ("jib end", "arm2_tip", o + 2) }
+            .Select(t => VehiclePrefab.Part(second.Transform, t.Item1, $"vehicles/crane_arm/{t.Item2}", Vector2.Zero, t.Item3).Transform).ToArray();
+        var tip = new SceneObject("jib tip", second.Transform);
+        var grab = VehiclePrefab.Part(tip.Transform, "arm grab", "vehicles/crane_arm/grab", Vector2.Zero, o + 1);
+        grab.SceneObject.AddComponent<KeepUpright>();
+        var telescope = second.AddComponent<Telescope>();
+        telescope.Root = root.Transform;
+        (telescope.FromX, telescope.ToX) = (ArmStartX, second_part_of_truck.WorkPlace.X);
+        (telescope.AngleFrom, telescope.AngleTo) = (VehicleTable.second_part_of_truck.SecondArm.Start, VehicleTable.second_part_of_truck.SecondArm.Max);
+        (telescope.BendFrom, telescope.BendTo) = (JibBendFolded, JibBendUp);
+        (telescope.Tubes, telescope.Tip, telescope.Slide, telescope.Length) = (tubes, tip.Transform, JibSlide, JibTube);
 
         var arm = root.AddComponent<second_part_of_truck>();
         arm.cam = level.Camera;
         arm.white_fade = level.WhiteFade;
         arm.boxcollider_wall = level.Wall;
         arm.first_part = first.SceneObject;
-        arm.second_part = second.SceneObject;
-        arm.hadle_cr = grab.SceneObject;
+        arm.second_part = second;
+        arm.hadle_cr = lever.SceneObject; // the grab hangs straight down; the lever on the body is what the driver works
         arm.spr_mask = block;
         arm.spr_mask2 = smallBlock;
         arm.second_truck = next;
@@ -191,7 +218,7 @@ public static class CraneScene
         arm.drillparticles = VehiclePrefab.WorkDust(grab.Transform, "swing dust", Vector2.Zero, 30);
         CarryCables.Hang(root, grab, arm.drillparticles, block.GetComponent<SpriteRenderer>()!, smallBlock.GetComponent<SpriteRenderer>()!);
         level.Buttons.Wire(arm);
-        root.SetActive(false); // the crane-drill's handover brings it in
+        root.SetActive(false); // the crane-drill's handover brings it in: it waits in front of the hill for its turn
         return arm;
     }
 }
