@@ -313,17 +313,17 @@ public class MainMenuTests : EngineTest
     }
 
     [Fact]
-    public void The_back_key_over_the_first_privacy_popup_shows_the_exit_popup_on_top_and_stay_lets_time_run_again()
+    public void The_back_key_over_the_first_privacy_popup_leaves_it_alone_with_time_running_and_accepting_then_play_still_works()
     {
         StartGame(SceneIndex.MainMenu);
         TickUntil(() => Shown(MainMenuScene.FirstPrivacyPopupName), 12 * Second);
 
         Key(Platform.Key.Escape);
-        Assert.Equal(0, Engine.Clock.TimeScale);
-        Tap(MainMenuScene.StayButtonName); // reaches the exit popup: it is drawn over the privacy popup
-
-        Assert.False(Shown(MainMenuScene.ExitPopupName));
+        Assert.False(Shown(MainMenuScene.ExitPopupName)); // one popup at a time
+        Assert.True(Shown(MainMenuScene.FirstPrivacyPopupName));
         Assert.Equal(1, Engine.Clock.TimeScale);
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.first_term_policy)); // not answered by the back key
+
         Tap(MainMenuScene.FirstPrivacyOkName);
         Tap(MainMenuScene.PlayButtonName);
         TickUntil(() => Scene == SceneIndex.Loading, 2 * Second);

@@ -63,8 +63,8 @@ public static class MainMenuScene
         BuildButtons(ui.Transform, menu);
         // Later popups draw on top: the exit popup (the back key) over every other, the gate over all.
         var settings = BuildSettings(popups.Transform, board);
-        menu.prviacycanvas = PrivacyPopup(popups.Transform, PrivacyPopupName, PrivacyOkName, menu);
-        menu.firsttimeprivacy = PrivacyPopup(popups.Transform, FirstPrivacyPopupName, FirstPrivacyOkName, menu);
+        (menu.prviacycanvas, _) = PrivacyPopup(popups.Transform, PrivacyPopupName, PrivacyOkName, menu);
+        (menu.firsttimeprivacy, menu.firsttimeprivacyaccept) = PrivacyPopup(popups.Transform, FirstPrivacyPopupName, FirstPrivacyOkName, menu);
         BuildNewGamePopup(popups.Transform, menu);
         BuildExitPopup(popups.Transform, menu);
         menu.gate = ShellParts.Gate(popups.Transform);
@@ -314,7 +314,7 @@ public static class MainMenuScene
         menu.new_game_popup = popup;
     }
 
-    private static SceneObject PrivacyPopup(Transform parent, string name, string okName, main_menu_canvas_controller menu)
+    private static (SceneObject Popup, SceneObject Ok) PrivacyPopup(Transform parent, string name, string okName, main_menu_canvas_controller menu)
     {
         var (popup, panel) = PopupPrefab.Build(parent, name, new Vector2(1300, 820));
         PopupPrefab.Picture(panel.Transform, "menu/picture_privacy", new Vector2(-430, 60));
@@ -323,7 +323,7 @@ public static class MainMenuScene
         var ok = ShellParts.Round(panel.Transform, okName, Palette.Grass, "ui/icon_check", 200,
             new Vector2(0.5f, 0), new Vector2(0, 140), click: false);
         ok.OnClick += menu.okayprivacyclick;
-        return popup;
+        return (popup, ok.SceneObject);
     }
 
     /// <summary>Breaks a paragraph into lines of about <paramref name="width"/> characters.</summary>

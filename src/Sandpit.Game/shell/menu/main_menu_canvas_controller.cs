@@ -7,8 +7,10 @@ namespace Sandpit.Game;
 /// campaign keys (a campaign in progress makes play ask first and lets resume work). Play, new game
 /// and resume share the "go" effect: the play highlight flashes, the menu truck drives off, the
 /// buttons lock and, 1.5 s later, the loading hop leaves. The back key opens the exit popup unless
-/// the settings panel or another popup owns the input; quitting from it is one tap (the prefs are
-/// saved). Rating is a grown-up action: behind the grown-up gate it shows a thank-you card.
+/// the settings panel or another popup owns the input; with one of the menu's own popups showing it
+/// answers that popup instead, so two never stack: the first-run privacy question stays until it is
+/// answered (its accept button bounces, silently), the privacy terms and the new-game choice close.
+/// Quitting from the exit popup is one tap (the prefs are saved). Rating is a grown-up action: behind the grown-up gate it shows a thank-you card.
 /// </summary>
 public sealed class main_menu_canvas_controller : Behaviour
 {
@@ -23,6 +25,8 @@ public sealed class main_menu_canvas_controller : Behaviour
     public SceneObject? prviacycanvas;
     /// <summary>The first-time privacy popup.</summary>
     public SceneObject? firsttimeprivacy;
+    /// <summary>The first-run privacy popup's accept button, which bounces when the back key is pressed over it.</summary>
+    public SceneObject? firsttimeprivacyaccept;
     /// <summary>New game or resume, offered when play is pressed with a campaign in progress.</summary>
     public SceneObject? new_game_popup;
     public Button? plbtn, resumebtn;
@@ -76,6 +80,23 @@ public sealed class main_menu_canvas_controller : Behaviour
     protected override void Update()
     {
         if (!Engine.Input.BackPressed || checksettingopenornot || GameManager.Instance.ForUI) return;
+        if (Shown(firsttimeprivacy))
+        {
+            // the grown-ups' answer is needed once: nothing closes, the one button to press bounces
+            Bounce(firsttimeprivacyaccept);
+            return;
+        }
+        if (Shown(prviacycanvas))
+        {
+            TapVoice.Pop(ButtonRole.Close);
+            Show(prviacycanvas, false);
+            return;
+        }
+        if (Shown(new_game_popup))
+        {
+            Exitfun();
+            return;
+        }
         Engine.Clock.TimeScale = 0;
         Show(exitpopup, true);
     }
@@ -229,13 +250,7 @@ public sealed class main_menu_canvas_controller : Behaviour
         Show(firsttimeprivacyghost, true);
         Invoke(nameof(stopfade), GhostSeconds);
         Shake();
-        if (privacybtn2 is not null)
-        {
-            var t = privacybtn2.Transform;
-            var z = t.LocalScale.Z;
-            t.ScaleTo(new Vector3(1.2f, 1.2f, z), 0.1f).SetUpdate(true);
-            t.ScaleTo(new Vector3(1f, 1f, z), 0.1f).SetDelay(0.1f).SetUpdate(true);
-        }
+        Bounce(privacybtn2);
         Sound(ButtonSound);
         Invoke(nameof(privacydely), PrivacySeconds);
     }
@@ -262,6 +277,18 @@ public sealed class main_menu_canvas_controller : Behaviour
     private static void Sound(int index) => sound_controller.instance?.playsound(index);
 
     private static void Show(SceneObject? o, bool active) => o?.SetActive(active);
+
+    private static bool Shown(SceneObject? o) => o is { ActiveInHierarchy: true };
+
+    /// <summary>A quick swell and back, on unscaled time (it plays while a popup pauses the menu).</summary>
+    private static void Bounce(SceneObject? o)
+    {
+        if (o is null) return;
+        var t = o.Transform;
+        var z = t.LocalScale.Z;
+        t.ScaleTo(new Vector3(1.2f, 1.2f, z), 0.1f).SetUpdate(true);
+        t.ScaleTo(new Vector3(1f, 1f, z), 0.1f).SetDelay(0.1f).SetUpdate(true);
+    }
 
     private static void SetInteractable(Button? b, bool on)
     {
