@@ -5,23 +5,18 @@ namespace Sandpit.Game;
 /// <summary>
 /// A truck part on the parts bar of an assembly level. Lifted, it takes its held look
 /// (<see cref="changesprite"/>) and, on its first drag frame, its dark outline on the truck starts
-/// to pulse. Touching that outline (tag <see cref="terxt"/>) it snaps: a click, a 0.4 s glide to
+/// to pulse. Touching that outline (tag <see cref="SpriteListPart.terxt"/>) it snaps: a click, a 0.4 s glide to
 /// (<see cref="x1"/>, <see cref="y1"/>), then it settles onto the truck with a small shake, the
 /// outline disappears, the part becomes part of the <see cref="truck"/> and the director moves to
 /// <see cref="nextstate"/>.
 /// </summary>
-public sealed class Parts_moving : DraggablePart
+public sealed class Parts_moving : SpriteListPart
 {
     public const int SnapSound = 25;
 
     /// <summary>The class's flags: a part is snapping (presses refused); drags and returns refused.</summary>
     public static bool dragoff, targetlock;
 
-    /// <summary>The part's renderers; element 0 is its own, set when it starts.</summary>
-    public SpriteRenderer?[] spr = new SpriteRenderer?[1];
-    public int[] numlow = [0], numhigh = [0];
-    /// <summary>The tag of its outline.</summary>
-    public string terxt = "";
     /// <summary>Where it snaps to.</summary>
     public float x1, y1;
     public int nextstate;
@@ -47,12 +42,6 @@ public sealed class Parts_moving : DraggablePart
         set => state_controller_assmbling_trucks.state = value;
     }
 
-    protected override SpriteRenderer? Renderer => spr.Length > 0 ? spr[0] : null;
-    protected override int LowOrder => numlow.Length > 0 ? numlow[0] : 0;
-    protected override int HighOrder => numhigh.Length > 0 ? numhigh[0] : 0;
-    protected override bool OneRenderer => spr.Length == 1;
-    protected override bool IsTarget(Collider2D other) => other.SceneObject.Tag == terxt;
-
     private SceneObject? Outline
     {
         get
@@ -64,8 +53,7 @@ public sealed class Parts_moving : DraggablePart
 
     protected override void Start()
     {
-        if (spr.Length == 0) spr = new SpriteRenderer?[1];
-        spr[0] = GetComponentInChildren<SpriteRenderer>();
+        TakeOwnRenderer(keepGiven: false);
         base.Start();
     }
 

@@ -4,12 +4,12 @@ namespace Sandpit.Game;
 
 /// <summary>
 /// A decoration on the shelf of the decoration levels. Lifted, it takes its held look and its place
-/// in the room glows; dropped on that place (a collider tagged <see cref="terxt"/>) it floats there
+/// in the room glows; dropped on that place (a collider tagged <see cref="SpriteListPart.terxt"/>) it floats there
 /// in half a second, settles behind or before the furniture (<see cref="sort"/>), the next decoration
 /// starts to pulse and the director moves to <see cref="nextstate"/>. Its rest place follows
 /// <see cref="my_positionholder"/>, so a shelf that moves takes it along.
 /// </summary>
-public sealed class item_mover_decoration1 : DraggablePart
+public sealed class item_mover_decoration1 : SpriteListPart
 {
     public const float SettleSeconds = 0.5f;
 
@@ -23,10 +23,6 @@ public sealed class item_mover_decoration1 : DraggablePart
     public SceneObject? indecator;
     /// <summary>The sprite at rest and while held.</summary>
     public Sprite? orginal, change;
-    public SpriteRenderer?[] spr = new SpriteRenderer?[1];
-    public int[] numlow = [0], numhigh = [0];
-    /// <summary>The tag of its place.</summary>
-    public string terxt = "";
     /// <summary>Where it settles.</summary>
     public SceneObject? targetp;
     /// <summary>Its sorting order once it is in its place.</summary>
@@ -49,16 +45,9 @@ public sealed class item_mover_decoration1 : DraggablePart
         set => state_controller_decoration1.state = value;
     }
 
-    protected override SpriteRenderer? Renderer => spr.Length > 0 ? spr[0] : null;
-    protected override int LowOrder => numlow.Length > 0 ? numlow[0] : 0;
-    protected override int HighOrder => numhigh.Length > 0 ? numhigh[0] : 0;
-    protected override bool OneRenderer => spr.Length == 1;
-    protected override bool IsTarget(Collider2D other) => other.SceneObject.Tag == terxt;
-
     protected override void Start()
     {
-        if (spr.Length == 0) spr = new SpriteRenderer?[1];
-        spr[0] ??= GetComponentInChildren<SpriteRenderer>();
+        TakeOwnRenderer(keepGiven: true);
         Count = 0;
         bar = SceneObject.Find("bar");
         base.Start();
