@@ -22,7 +22,7 @@ public static class DecorationScene
     /// <summary>The decorations in the order they are placed; the small room uses the first ten.</summary>
     public static readonly Item[] Items =
     [
-        new("curtains", new(-6.3f, 1.75f), 4), new("picture", new(-1.6f, 2.0f), 4), new("sofa", new(-1.6f, -1.25f), 8),
+        new("curtains", new(-5.7f, 1.15f), 4), new("picture", new(-1.6f, 2.0f), 4), new("sofa", new(-1.6f, -1.25f), 8),
         new("lamp", new(0.7f, -1.05f), 7), new("rug", new(-1.3f, -2.75f), 5), new("plant", new(-4.0f, -1.35f), 7),
         new("table", new(3.3f, -1.65f), 8), new("teddy", new(3.3f, -0.55f), 9), new("bookshelf", new(6.0f, -0.75f), 6),
         new("clock", new(3.3f, 2.2f), 4), new("toybox", new(-6.2f, -1.65f), 9), new("mirror", new(1.3f, 1.9f), 4),
@@ -56,7 +56,7 @@ public static class DecorationScene
             if (i >= FirstBatch) items[i].SceneObject.SetActive(false);
         }
 
-        var balloons = ShellParts.Sprite("balloons", "decoration/balloons", new Vector2(-3.8f, 1.6f), 3);
+        var balloons = ShellParts.Sprite("balloons", "decoration/balloons", new Vector2(6.0f, 2.0f), 3);
         balloons.SceneObject.AddComponent<PopIn>();
         balloons.SceneObject.SetActive(false);
 
