@@ -1,6 +1,6 @@
 namespace Sandpit.Content;
 
-/// <summary>One stage's framing: where the followed machine stands across (and, when given, up) the view, and how much the view shows.</summary>
+/// <summary>One stage's framing: where the followed machine stands across (and, when given, up) the view, and how much the view shows (NaN: the vehicles' own zoom).</summary>
 public readonly record struct StageFrame(int Stage, float ScreenX, float Lens, float ScreenY = float.NaN);
 
 /// <summary>

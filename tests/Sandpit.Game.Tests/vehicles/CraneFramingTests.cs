@@ -62,6 +62,8 @@ public class CraneFramingTests : EngineTest
         Assert.True(runner.Passed, runner.Failure);
         var grab = SceneObject.Find("arm grab")!.GetComponent<SpriteRenderer>()!;
         var screen = new RectF(0, 0, Engine.Screen.Width, Engine.Screen.Height);
+        var waiting = OnScreen(grab); // the crane's stage framing still: the arm waits whole in view
+        Assert.True(screen.Contains(waiting.Min) && screen.Contains(waiting.Max), $"the waiting arm's grab {waiting} is cut off");
         var buttons = new[] { LevelFrame.SettingsButtonName, LevelFrame.SkipButtonName, "btn_up", "btn_down", "btn_left_sec", "btn_right_sec", "btn_start_drilling" }
             .Select(n => SceneObject.FindIncludingInactive(n)!).ToArray();
         var rest = chain[chain.IndexOf("waitfor visible \"btn_up\"", StringComparison.Ordinal)..chain.IndexOf("waitfor state 3", StringComparison.Ordinal)];

@@ -88,7 +88,8 @@ public static class CraneScene
         // a little higher than the road's usual framing so the grab is in view, and clear of the corner buttons
         var framing = level.Director.SceneObject.AddComponent<StageFraming>();
         framing.Camera = level.Camera;
-        framing.Frames = [new StageFrame(2, 0.22f, 5.3f, 0.18f)]; // no wider: the sky rides with the camera at its own size
+        // the crane's stage: the crane a quarter in, so the crane arm waiting in front of the hill is in view whole
+        framing.Frames = [new StageFrame(1, 0.25f, float.NaN), new StageFrame(2, 0.22f, 5.3f, 0.18f)]; // no wider: the sky rides with the camera at its own size
         level.Camera.Transform.Position = new Vector3(DrillStartX + 2, 0, -10);
     }
 
