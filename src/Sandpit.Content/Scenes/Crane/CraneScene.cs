@@ -7,8 +7,8 @@ namespace Sandpit.Content;
 /// Scene 24, the crane chain. The crane-drill drives up to the boulder (stop line x 27.54),
 /// raises its boom, swings the drill down and breaks it; it drives off past x 64.7. The crane
 /// drives in to x 28.9, lowers its boom, raises its jib and lifts a stone block off the rubble. The
-/// crane arm raises its boom and jib, rolls up beside the crane and carries the blocks up onto the
-/// rocky hill behind the road. The dump truck waiting on the far lane then drives out, and the
+/// crane arm raises its boom and jib, rolls up beside the crane while its telescopic jib reaches
+/// over the rocky hill behind the road, and winches the blocks up into its grab on the hill top. The dump truck waiting on the far lane then drives out, and the
 /// level is won.
 /// </summary>
 public static class CraneScene
