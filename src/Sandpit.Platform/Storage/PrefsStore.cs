@@ -10,10 +10,13 @@ namespace Sandpit.Platform;
 /// that cannot be read or parsed is moved aside with one warning and the game starts from defaults;
 /// a single entry that cannot be kept (a value of the wrong kind or out of range, broken text, a
 /// key or text over <see cref="PrefsFile.MaxTextBytes"/>) is left out with one warning and the rest
-/// is kept; a file the user may not read is left where it is and the values live in memory. A save
+/// is kept; a file the user may not read, and a path that names no regular file (a device such as
+/// /dev/null, a pipe, a folder), are left where they are with one warning and the values live in memory. A save
 /// that fails (a folder that cannot be written, a value no file can hold) logs one warning, leaves
 /// no temporary file and keeps the values in memory (the next change tries again). A save
-/// replaces the file atomically, so a save cut off half-way leaves the previous file whole.</para>
+/// replaces the file atomically, so a save cut off half-way leaves the previous file whole: the
+/// new file is written and flushed to the disk beside it, renamed over it, and the rename flushed
+/// too. Each save logs a line once its new file is written and one once it is on disk.</para>
 /// Create a store after <see cref="Engine.Reset"/>: it registers its saving with the frame loop.
 /// </summary>
 public sealed class PrefsStore
@@ -177,27 +180,41 @@ public sealed class PrefsStore
             return false;
         }
         var temp = FilePath + ".tmp";
+        var folder = Path.GetDirectoryName(FilePath)!;
+        string digest;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            var bytes = new MemoryStream();
+            PrefsFile.Write(bytes, _ints, _floats, _strings);
+            digest = Digest(bytes.GetBuffer().AsSpan(0, (int)bytes.Length));
+            Directory.CreateDirectory(folder);
             using var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough);
-            PrefsFile.Write(stream, _ints, _floats, _strings);
+            bytes.WriteTo(stream);
             stream.Flush(flushToDisk: true);
         }
         catch (Exception e) // a full disk, a folder that cannot be written, a value too large for the writer
         {
             return SaveFailed(temp, e);
         }
+        // The two lines tell what the file holds at any moment: the last save "on disk", or, once its
+        // "written" line is there, possibly the one being put in place.
+        Log.Info($"prefs save {digest}: written to {temp}");
         BeforeReplace?.Invoke(temp); // outside the catches: a test's cut here stands for the process dying
         try { File.Move(temp, FilePath, overwrite: true); }
         catch (Exception e)
         {
             return SaveFailed(temp, e);
         }
+        UnixFile.SyncFolder(folder); // the rename itself reaches the disk, not only the file's bytes
+        Log.Info($"prefs save {digest}: on disk in {FilePath}");
         _unsaved = false;
         _warned = false;
         return true;
     }
+
+    /// <summary>The first 16 hex digits of the SHA-256 of a saved file's bytes, as the save's log lines name it.</summary>
+    public static string Digest(ReadOnlySpan<byte> file) =>
+        Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(file))[..16];
 
     private bool SaveFailed(string temp, Exception e)
     {
@@ -217,6 +234,13 @@ public sealed class PrefsStore
     {
         var path = FilePath!;
         byte[] bytes;
+        if (UnixFile.NotARegularFile(path) is { } kind)
+        {
+            // A device, a pipe, a folder: nothing to read, and never moved aside nor written over.
+            _keepFile = _warned = true;
+            Log.Warning($"prefs path {path} is {kind}, not a file; leaving it as it is and keeping the prefs in memory");
+            return;
+        }
         try
         {
             if (!File.Exists(path)) return;

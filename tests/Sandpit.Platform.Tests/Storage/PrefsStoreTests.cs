@@ -299,6 +299,86 @@ public sealed class PrefsStoreTests : EngineTest, IDisposable
         Assert.False(File.Exists(PrefsPath + ".tmp"));
     }
 
+    public static TheoryData<string, string> NotRegularFiles => new()
+    {
+        { "pipe", "a named pipe" },
+        { "socket", "a socket" },
+        { "folder", "a folder" },
+    };
+
+    /// <summary>Makes a pipe, a socket or a folder at <paramref name="path"/> (a device needs root to make, and a test must never move a real one).</summary>
+    private static IDisposable? MakeThing(string kind, string path)
+    {
+        switch (kind)
+        {
+            case "pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])) mkfifo.WaitForExit();
+                return null;
+            case "socket":
+                var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix,
+                    System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+                socket.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(path));
+                return socket;
+            default:
+                Directory.CreateDirectory(Path.Combine(path, "inside"));
+                return null;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(NotRegularFiles))]
+    public async Task A_path_that_is_not_a_regular_file_is_never_read_moved_or_written_and_the_prefs_live_in_memory(string kind, string named)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
+        using var thing = MakeThing(kind, PrefsPath);
+        Assert.Equal(named, UnixFile.NotARegularFile(PrefsPath));
+
+        // A pipe would block a read until someone writes to it: the store must open without reading.
+        var store = await Task.Run(() => PrefsStore.Open(PrefsPath)).WaitAsync(TimeSpan.FromSeconds(10));
+        Engine.Set(store);
+        for (var i = 1; i <= 3; i++)
+        {
+            Prefs.SetInt("house", i);
+            Engine.Tick();
+        }
+
+        Assert.Equal(3, Prefs.GetInt("house"));
+        Assert.False(Prefs.Save());
+        Assert.Equal(named, UnixFile.NotARegularFile(PrefsPath)); // still there, untouched
+        Assert.Empty(DamagedCopies());
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+        var warning = Assert.Single(Warnings());
+        Assert.Contains($"is {named}, not a file", warning.Text);
+        Assert.Contains("in memory", warning.Text);
+    }
+
+    [Fact]
+    public void A_regular_file_and_a_missing_one_are_files_to_the_store()
+    {
+        Assert.Null(UnixFile.NotARegularFile(PrefsPath));
+        WriteFile("{}");
+        Assert.Null(UnixFile.NotARegularFile(PrefsPath));
+        Assert.Equal("a device", UnixFile.NotARegularFile("/dev/null")); // only asked, never opened as prefs
+    }
+
+    [Fact]
+    public void Each_save_logs_the_digest_of_the_file_it_wrote_and_again_once_it_is_on_disk()
+    {
+        var store = PrefsStore.Open(PrefsPath);
+        foreach (var value in new[] { 1, 2 })
+        {
+            Log.ClearHistory();
+            store.SetInt("house", value);
+            Assert.True(store.Save());
+
+            var digest = PrefsStore.Digest(File.ReadAllBytes(PrefsPath));
+            var saves = Log.Lines.Where(l => l.Text.StartsWith("prefs save ")).Select(l => l.Text).ToArray();
+            Assert.Equal([$"prefs save {digest}: written to {PrefsPath}.tmp", $"prefs save {digest}: on disk in {PrefsPath}"], saves);
+        }
+        Assert.True(store.Save()); // nothing changed: no save, no line
+        Assert.Equal(2, Log.Lines.Count(l => l.Text.StartsWith("prefs save ")));
+    }
+
     [Fact]
     public void A_missing_folder_is_created()
     {

@@ -41,6 +41,44 @@ public sealed class GameProcess : IDisposable
     public GameExit Run(IEnumerable<string> args, bool xvfb = false, bool withDisplay = true, int timeoutSeconds = 120,
         IReadOnlyDictionary<string, string>? environment = null, string? shell = null)
     {
+        var start = StartInfo(args, xvfb, withDisplay, environment, shell);
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeoutSeconds * 1000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not end within {timeoutSeconds} s: {string.Join(' ', start.ArgumentList)}");
+        }
+        process.WaitForExit();
+        return new GameExit(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>The exit code of a process ended by SIGKILL.</summary>
+    public const int Killed = 128 + 9;
+
+    /// <summary>
+    /// Runs the game (itself, no shell between) and kills it with SIGKILL <paramref name="after"/> the
+    /// moment <paramref name="ready"/> first holds (asked every millisecond or two), unless it has ended
+    /// by then; the exit code is <see cref="Killed"/> when it was killed.
+    /// </summary>
+    public GameExit RunAndKill(IEnumerable<string> args, Func<bool> ready, TimeSpan after, int timeoutSeconds = 120)
+    {
+        using var process = Process.Start(StartInfo(args, xvfb: false, withDisplay: false, environment: null, shell: null))!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        var clock = Stopwatch.StartNew();
+        while (!ready() && !process.WaitForExit(1))
+            if (clock.Elapsed.TotalSeconds > timeoutSeconds) break;
+        if (!process.WaitForExit(after)) process.Kill(); // SIGKILL on Linux: no handler runs, nothing is flushed
+        if (!process.WaitForExit(timeoutSeconds * 1000)) throw new TimeoutException("the killed game did not go");
+        process.WaitForExit();
+        return new GameExit(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    private ProcessStartInfo StartInfo(IEnumerable<string> args, bool xvfb, bool withDisplay,
+        IReadOnlyDictionary<string, string>? environment, string? shell)
+    {
         var start = new ProcessStartInfo
         {
             RedirectStandardOutput = true,
@@ -71,17 +109,7 @@ public sealed class GameProcess : IDisposable
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
             if (value.Length == 0) start.Environment.Remove(name);
             else start.Environment[name] = value;
-
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeoutSeconds * 1000))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game did not end within {timeoutSeconds} s: {string.Join(' ', start.ArgumentList)}");
-        }
-        process.WaitForExit();
-        return new GameExit(process.ExitCode, stdout.Result, stderr.Result);
+        return start;
     }
 
     public string LogText()
