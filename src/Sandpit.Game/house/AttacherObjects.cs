@@ -223,7 +223,7 @@ public sealed class ForPaperCollision : Behaviour
     /// <summary>The points that touch the paper: the pencil's point and the middle of the eraser's edge.</summary>
     public Transform? pencilTip, eraserTip;
     /// <summary>Stroke radii in art pixels of the sheet (the canvas's texels follow the raster size).</summary>
-    public float pencilRadius = 7f, eraserRadius = 30f;
+    public float pencilRadius = 9f, eraserRadius = 30f;
 
     protected override void Start()
     {
