@@ -220,10 +220,10 @@ public sealed class ForPaperCollision : Behaviour
     private static readonly Color32 Lead = new(255, 255, 255, 255), Rubber = new(255, 255, 255, 0);
 
     public ZarvelMasking? canvas;
-    /// <summary>The points that touch the paper: the pencil's point and the middle of the eraser's edge.</summary>
+    /// <summary>The points that touch the paper: the pencil's point and the middle of the eraser.</summary>
     public Transform? pencilTip, eraserTip;
     /// <summary>Stroke radii in art pixels of the sheet (the canvas's texels follow the raster size).</summary>
-    public float pencilRadius = 9f, eraserRadius = 30f;
+    public float pencilRadius = 9f, eraserRadius = 40f;
 
     protected override void Start()
     {

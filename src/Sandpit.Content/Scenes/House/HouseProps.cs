@@ -8,8 +8,9 @@ namespace Sandpit.Content;
 /// The house's tappable props: the lamps switch on and off, the fan turns, the basin's tap runs, the television
 /// has a power button and steps through four channels, the fruit basket hands out fruit into the
 /// hand, the toy box pops out toys, the vending machine sells toys, three balloons hang on strings,
-/// the toy arm follows its grabber, the easel's paper takes drawings from the pencil and loses them
-/// to the eraser, and the bed lets its sleeper be picked up.
+/// the toy arm follows its grabber, the pencil draws on the easel's paper and the eraser rubs it out,
+/// the kitchen clock moves on an hour a tap, the fireplace is lit and put out, and the bed lets its
+/// sleeper be picked up.
 /// </summary>
 public static class HouseProps
 {
@@ -319,7 +320,7 @@ public static class HouseProps
         pencil.SceneObject.Tag = ForPaperCollision.PencilTag;
         eraser.SceneObject.Tag = ForPaperCollision.EraserTag;
         paper.pencilTip = Tip(pencil, PencilTipName, 0.08f);
-        paper.eraserTip = Tip(eraser, EraserTipName, 0.06f);
+        paper.eraserTip = Tip(eraser, EraserTipName, 0.32f); // the middle: it rubs out what it covers
     }
 
     private static Transform Tip(Transform tool, string name, float y)
