@@ -83,8 +83,8 @@ public class HousePropsPlayTests : EngineTest
         Locks(false);
     }
 
-    /// <summary>An angle brought into [0, 360).</summary>
-    private static float Turn(float degrees) => (degrees % 360f + 360f) % 360f;
+    /// <summary>How far apart two angles are, whole turns aside.</summary>
+    private static float Apart(float a, float b) => MathF.Abs(MathF.IEEERemainder(a - b, 360f));
 
     [Fact]
     public void Each_tap_on_the_clock_moves_its_hands_on_an_hour_and_twelve_bring_them_round()
@@ -94,16 +94,18 @@ public class HousePropsPlayTests : EngineTest
         var clock = Get<StateChangerObject>(HouseProps.ClockName);
         var hour = Named(HouseProps.ClockHourHand).Transform;
         var minute = Named(HouseProps.ClockMinuteHand).Transform;
-        Assert.Equal(0, Turn(hour.LocalRotation), 2); // twelve o'clock
+        Assert.True(Apart(hour.LocalRotation, 0) < 0.01f); // twelve o'clock
         var shown = new List<int>();
         for (var tap = 1; tap <= HouseProps.Hours + 1; tap++)
         {
             Play($"tap \"{HouseProps.ClockName}\"\nwait {HouseProps.HandSeconds + 0.2f:0.0}s\n", 3);
             shown.Add(clock.Shown);
-            Assert.Equal(Turn(-30f * tap), Turn(hour.LocalRotation), 1); // clockwise, an hour a tap
-            Assert.Equal(0, Turn(minute.LocalRotation + 0.5f), 0); // the long hand came once round to the top
+            Assert.True(Apart(hour.LocalRotation, -30f * tap) < 0.1f, $"tap {tap}: the short hand at {hour.LocalRotation}"); // clockwise, an hour a tap
+            Assert.True(Apart(minute.LocalRotation, 0) < 0.1f, $"tap {tap}: the long hand at {minute.LocalRotation}"); // once round, back at the top
         }
         Assert.Equal([.. Enumerable.Range(0, HouseProps.Hours), 0], shown);
+        Play($"tap \"{HouseProps.ClockName}\"\nwait {HouseProps.HandSeconds / 2:0.0}s\n", 2);
+        Assert.True(Apart(minute.LocalRotation, 0) > 90, $"half way the long hand is at {minute.LocalRotation}"); // it sweeps round, it does not jump
 
         // While the clock has the finger the view stays where it is.
         var x = Camera.Main!.Transform.Position.X;
