@@ -86,6 +86,8 @@ internal static class RecipeBook
         new(N.HouseFanLoop, true, HouseSounds.FanLoop),
         new(N.HouseTapLoop, true, WashingSounds.Tap),
         new(N.HousePoof, false, HouseSounds.Poof),
+        new(N.HouseClockChime, false, HouseSounds.ClockChime),
+        new(N.HouseFireLoop, true, HouseSounds.FireLoop),
         new(N.HouseVoice1, false, rng => HouseSounds.Voice(rng, 1)),
         new(N.HouseVoice2, false, rng => HouseSounds.Voice(rng, 2)),
         new(N.HouseVoice3, false, rng => HouseSounds.Voice(rng, 3)),

@@ -89,5 +89,7 @@ public static class SoundNames
     public const string HouseFanLoop = "house_fan_loop";
     public const string HouseTapLoop = "house_tap_loop";
     public const string HousePoof = "house_poof";
+    public const string HouseClockChime = "house_clock_chime";
+    public const string HouseFireLoop = "house_fire_loop";
     public const string HouseVoice1 = "house_voice_1", HouseVoice2 = "house_voice_2", HouseVoice3 = "house_voice_3"; // the characters' voices
 }

@@ -208,41 +208,67 @@ public sealed class HingeMachinesObjects : Behaviour, IPointerHandler
 }
 
 /// <summary>
-/// A sheet of drawing paper: rubbing the pencil on it makes a drawing appear (opaque in four
-/// seconds), the eraser rubs it away (in two) and, once it is gone, a new drawing waits underneath.
-/// Only a carried pencil or eraser counts.
+/// A sheet of drawing paper on a paint canvas: while the pencil is carried, its tip draws a line
+/// wherever it passes over the sheet; while the eraser is carried, it rubs out what it passes over.
+/// A pencil or eraser only lying against the sheet does nothing. The canvas paints only while one of
+/// them is in the hand, following that tool's tip.
 /// </summary>
-public sealed class ForPaperCollision : Behaviour, ITriggerHandler2D
+public sealed class ForPaperCollision : Behaviour
 {
     public const string PencilTag = "Pencile", EraserTag = "Eraser";
+    /// <summary>What the pencil writes: the sheet's own line colour at full strength; the eraser writes nothing.</summary>
+    private static readonly Color32 Lead = new(255, 255, 255, 255), Rubber = new(255, 255, 255, 0);
 
-    public List<Sprite> myChangingImages = new();
-    public SpriteRenderer? myRenderer;
+    public ZarvelMasking? canvas;
+    /// <summary>The points that touch the paper: the pencil's point and the middle of the eraser.</summary>
+    public Transform? pencilTip, eraserTip;
+    /// <summary>Stroke radii in art pixels of the sheet (the canvas's texels follow the raster size).</summary>
+    public float pencilRadius = 9f, eraserRadius = 40f;
 
     protected override void Start()
     {
-        myRenderer = GetComponent<SpriteRenderer>();
-        NewDrawing();
+        canvas ??= GetComponent<ZarvelMasking>();
+        if (canvas is not null) canvas.Enabled = false;
     }
 
-    private void NewDrawing()
+    protected override void Update()
     {
-        if (myRenderer is not null && myChangingImages.Count > 0) myRenderer.Sprite = myChangingImages[Random.Shared.Next(myChangingImages.Count)];
-    }
-
-    public void OnTriggerStay2D(Collider2D other)
-    {
-        // Only a pencil or an eraser in the hand works: one resting on the easel's ledge against the sheet does nothing.
-        if (myRenderer is null || ItemMover.selectedItem != other.SceneObject) return;
-        var a = myRenderer.Color.A;
-        var dt = Engine.Clock.DeltaTime;
-        if (other.SceneObject.CompareTag(PencilTag) && a < 1) myRenderer.Color = new Color(1, 1, 1, MathF.Min(1, a + dt * 0.25f));
-        else if (other.SceneObject.CompareTag(EraserTag))
+        if (canvas is null) return;
+        var held = ItemMover.selectedItem;
+        var pencil = held is not null && held.CompareTag(PencilTag);
+        var tip = pencil ? pencilTip : held is not null && held.CompareTag(EraserTag) ? eraserTip : null;
+        if (tip is null)
         {
-            if (a > 0) myRenderer.Color = new Color(1, 1, 1, MathF.Max(0, a - dt * 0.5f));
-            else NewDrawing();
+            if (canvas.Enabled) PutDown();
+            return;
         }
+        canvas.objectToFollow = tip;
+        canvas.paintColor = pencil ? Lead : Rubber;
+        canvas.brushSize = Texels(pencil ? pencilRadius : eraserRadius);
+        if (canvas.Enabled) return;
+        canvas.wentOutside = true; // a fresh stroke: not joined to where the last one ended
+        canvas.Enabled = true;
     }
+
+    protected override void OnDisable()
+    {
+        if (canvas is { Enabled: true }) PutDown();
+    }
+
+    private void PutDown()
+    {
+        if (canvas!.textureNeedsUpdate) canvas.UpdateTexture();
+        canvas.Enabled = false;
+    }
+
+    private int Texels(float artPixels)
+    {
+        var art = canvas!.myRenderer?.Sprite?.SizeInPixels.X ?? 0;
+        return Math.Max(1, (int)MathF.Round(art > 0 ? artPixels * canvas.texWidth / art : artPixels));
+    }
+
+    /// <summary>Texels with some paint on them, counted on the canvas.</summary>
+    public int PaintedTexels => canvas is null ? 0 : canvas.pixels.Length / 4 - CanvasScan.CountTransparent(canvas.pixels);
 }
 
 /// <summary>A bed whose own collider is off while someone lies in it, so the sleeper can be picked up.</summary>

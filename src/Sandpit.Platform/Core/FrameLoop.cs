@@ -187,15 +187,37 @@ public sealed class FrameLoop
     private void ActivateOwn(SceneObject o)
     {
         if (o.IsDestroyed) return;
-        foreach (var c in o.Components.ToArray())
-            if (c is Behaviour b) RefreshLiveness(b);
+        var components = Snapshot(o.Components, out var count);
+        try
+        {
+            for (var i = 0; i < count; i++)
+                if (components[i] is Behaviour b) RefreshLiveness(b);
+        }
+        finally { System.Buffers.ArrayPool<Component>.Shared.Return(components, clearArray: true); }
     }
 
     internal void RefreshSubtree(SceneObject o)
     {
         if (o.PendingActivation || o.IsTemplate) return;
         ActivateOwn(o);
-        foreach (var child in o.Transform.Children.ToArray()) RefreshSubtree(child.SceneObject);
+        var children = Snapshot(o.Transform.Children, out var count);
+        try
+        {
+            for (var i = 0; i < count; i++) RefreshSubtree(children[i].SceneObject);
+        }
+        finally { System.Buffers.ArrayPool<Transform>.Shared.Return(children, clearArray: true); }
+    }
+
+    /// <summary>
+    /// A copy of the list in a pooled array (what is woken may add or move things as it goes), so
+    /// that showing and hiding objects in play allocates nothing. Return it to the shared pool.
+    /// </summary>
+    private static T[] Snapshot<T>(IReadOnlyList<T> list, out int count)
+    {
+        count = list.Count;
+        var copy = System.Buffers.ArrayPool<T>.Shared.Rent(count);
+        for (var i = 0; i < count; i++) copy[i] = list[i];
+        return copy;
     }
 
     internal void RefreshLiveness(Behaviour b)

@@ -83,6 +83,71 @@ public class HousePropsPlayTests : EngineTest
         Locks(false);
     }
 
+    /// <summary>How far apart two angles are, whole turns aside.</summary>
+    private static float Apart(float a, float b) => MathF.Abs(MathF.IEEERemainder(a - b, 360f));
+
+    [Fact]
+    public void Each_tap_on_the_clock_moves_its_hands_on_an_hour_and_twelve_bring_them_round()
+    {
+        StartGame(HouseScene.BuildIndex);
+        Play(Settle, 3);
+        var clock = Get<StateChangerObject>(HouseProps.ClockName);
+        var hour = Named(HouseProps.ClockHourHand).Transform;
+        var minute = Named(HouseProps.ClockMinuteHand).Transform;
+        Assert.True(Apart(hour.LocalRotation, 0) < 0.01f); // twelve o'clock
+        var shown = new List<int>();
+        for (var tap = 1; tap <= HouseProps.Hours + 1; tap++)
+        {
+            Play($"tap \"{HouseProps.ClockName}\"\nwait {HouseProps.HandSeconds + 0.2f:0.0}s\n", 3);
+            shown.Add(clock.Shown);
+            Assert.True(Apart(hour.LocalRotation, -30f * tap) < 0.1f, $"tap {tap}: the short hand at {hour.LocalRotation}"); // clockwise, an hour a tap
+            Assert.True(Apart(minute.LocalRotation, 0) < 0.1f, $"tap {tap}: the long hand at {minute.LocalRotation}"); // once round, back at the top
+        }
+        Assert.Equal([.. Enumerable.Range(0, HouseProps.Hours), 0], shown);
+        Play($"tap \"{HouseProps.ClockName}\"\nwait {HouseProps.HandSeconds / 2:0.0}s\n", 2);
+        Assert.True(Apart(minute.LocalRotation, 0) > 90, $"half way the long hand is at {minute.LocalRotation}"); // it sweeps round, it does not jump
+
+        // While the clock has the finger the view stays where it is.
+        var x = Camera.Main!.Transform.Position.X;
+        Play($"drag \"{HouseProps.ClockName}\" by 5,0\nwait 0.2s\n", 3);
+        Assert.Equal(x, Camera.Main!.Transform.Position.X, 3);
+        Locks(false);
+    }
+
+    [Fact]
+    public void The_fire_is_lit_and_crackles_until_it_is_put_out()
+    {
+        StartGame(HouseScene.BuildIndex);
+        Play(Settle + ToTopFloor + """
+            drag "toy shelf" by -14,0
+            wait 0.3s
+            drag "playroom window" by -6,0
+            wait 0.3s
+            expect hidden "fire"
+            tap "fireplace"
+            wait 0.3s
+            expect visible "fire"
+            expect visible "fire glow"
+            """, 20);
+        var hearth = Get<SwitcherObject>(HouseProps.FireplaceName);
+        Assert.True(hearth.IsOn);
+        Assert.True(hearth.audioSourceObject!.IsPlaying);
+        Assert.True(hearth.audioSourceObject.Loop);
+        Assert.Equal(hearth.tappingSound, hearth.audioSourceObject.Clip);
+        var fire = Named(HouseProps.FireName).Transform;
+        var flames = fire.LocalScale;
+        Play("wait 0.3s\n", 1);
+        Assert.NotEqual(flames, fire.LocalScale); // the flames dance
+
+        // A press that drags on from the fireplace puts it out and leaves the view where it is.
+        var x = Camera.Main!.Transform.Position.X;
+        Play("drag \"fireplace\" by -5,0\nwait 0.3s\nexpect hidden \"fire\"\nexpect hidden \"fire glow\"\n", 3);
+        Assert.Equal(x, Camera.Main!.Transform.Position.X, 3);
+        Assert.False(hearth.IsOn);
+        Assert.False(hearth.audioSourceObject.IsPlaying);
+        Locks(false);
+    }
+
     [Fact]
     public void The_television_comes_on_and_steps_through_its_channels()
     {
@@ -331,19 +396,45 @@ public class HouseDressingPlayTests : EngineTest
         Assert.False(CameraController.stop);
     }
 
+    private static int FirstDrawn(byte[] rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 0) return i / 4;
+        return -1;
+    }
+
     [Fact]
     public void A_drawing_is_made_with_the_pencil_and_rubbed_out_with_the_eraser()
     {
         StartGame(HouseScene.BuildIndex);
         Play(ToTopFloor + "wait 2s\n", 15);
-        var paper = Get<SpriteRenderer>(HouseProps.PaperName);
-        Assert.Equal(0, paper.Color.A); // the pencil resting on the ledge draws nothing
-        for (var i = 0; i < 12 && paper.Color.A < 1; i++) Play("drag \"pencil\" to \"drawing paper\"\nwait 0.6s\n", 3);
-        Assert.Equal(1, paper.Color.A, 2);
-        var drawing = paper.Sprite;
-        for (var i = 0; i < 8 && paper.Color.A > 0; i++) Play("drag \"eraser\" to \"drawing paper\"\nwait 0.6s\n", 3);
-        Assert.Equal(0, paper.Color.A, 2);
+        var paper = Get<ForPaperCollision>(HouseProps.PaperName);
+        var canvas = paper.canvas!;
+        var texels = canvas.pixels.Length / 4;
+        Assert.Equal(0, paper.PaintedTexels); // a blank sheet; the pencil resting on the ledge draws nothing
+
+        // Two lines, from the ledge up onto the sheet: the pencil's point is below the finger.
+        Play("drag \"pencil\" by -0.4,1.8\nwait 0.5s\ndrag \"pencil\" by 1.3,1.4\nwait 0.5s\n", 6);
+        var drawn = paper.PaintedTexels;
+        Assert.True(drawn > 0 && drawn < texels / 4, $"{drawn} of {texels} texels drawn: two thin lines");
+        Assert.Equal(drawn, texels - CanvasScan.CountTransparent(canvas.drawingTexture!.Pixels)); // shown as drawn
         Assert.Equal("easel tray point 1", Named("pencil").Transform.Parent?.SceneObject.Name); // back on the ledge
-        Assert.NotNull(drawing);
+        Assert.Equal(drawn, paper.PaintedTexels); // going home it drew nothing more
+
+        // Rub where the drawing still is until nothing is left, as a child would.
+        var quad = canvas.GetComponent<TextureQuadCollider>()!;
+        var eraser = Named("eraser").Transform;
+        var tip = Named(HouseProps.EraserTipName).Transform;
+        for (var rubs = 0; paper.PaintedTexels > 0; rubs++)
+        {
+            Assert.True(rubs < 30, $"{paper.PaintedTexels} texels left after {rubs} rubs");
+            var at = FirstDrawn(canvas.pixels);
+            var target = quad.TextureCoordToWorld(new Vector2((at % canvas.texWidth + 0.5f) / canvas.texWidth, (at / canvas.texWidth + 0.5f) / canvas.texHeight));
+            var by = target - tip.Position;
+            Play($"drag \"eraser\" by {by.X:0.00},{by.Y:0.00}\nwait 0.5s\n", 3);
+        }
+        Assert.Equal(0, texels - CanvasScan.CountTransparent(canvas.drawingTexture!.Pixels));
+        Assert.Equal("easel tray point 2", eraser.Parent?.SceneObject.Name);
+        Assert.False(ItemMover.stop || CameraController.stop);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using static Sandpit.Game.Tests.house.HouseFixture;
+using Sandpit.Game.Tests.painting;
 
 namespace Sandpit.Game.Tests.house;
 
@@ -453,30 +454,71 @@ public class HousePropsRulesTests : EngineTest
         Assert.True(box.Enabled);
     }
 
-    [Fact]
-    public void The_eraser_on_a_blank_sheet_brings_a_new_drawing_that_the_pencil_then_shows()
+    /// <summary>A sheet on a 200 × 100 canvas, blank, with a pencil and an eraser whose tips are their own objects.</summary>
+    private static (PaintScene Sheet, ForPaperCollision Paper, SceneObject Pencil, SceneObject Eraser) Paper()
     {
-        Hub();
-        var sheet = new SceneObject("sheet");
-        var r = sheet.AddComponent<SpriteRenderer>();
-        r.Color = new Color(1, 1, 1, 0);
-        var paper = sheet.AddComponent<ForPaperCollision>();
-        var drawings = new List<Sprite> { Square(), Square() };
-        paper.myChangingImages = drawings;
-        var pencil = new SceneObject("pencil") { Tag = ForPaperCollision.PencilTag }.AddComponent<BoxCollider2D>();
-        var eraser = new SceneObject("eraser") { Tag = ForPaperCollision.EraserTag }.AddComponent<BoxCollider2D>();
+        ForPaperCollision paper = null!;
+        var sheet = PaintScene.Build(c => { c.isInitialAlphaZero = true; c.isFollowObject = true; },
+            more: o => paper = o.AddComponent<ForPaperCollision>());
+        var pencil = new SceneObject("pencil") { Tag = ForPaperCollision.PencilTag };
+        var eraser = new SceneObject("eraser") { Tag = ForPaperCollision.EraserTag };
+        paper.canvas = sheet.Canvas;
+        paper.pencilTip = new SceneObject("pencil tip", pencil.Transform).Transform;
+        paper.eraserTip = new SceneObject("eraser tip", eraser.Transform).Transform;
         Start();
-        Assert.Contains(r.Sprite!, drawings);
-        paper.OnTriggerStay2D(pencil);
-        Assert.Equal(0, r.Color.A); // lying about, not in the hand: nothing
-        ItemMover.selectedItem = eraser.SceneObject;
-        r.Sprite = null;
-        paper.OnTriggerStay2D(eraser);
-        Assert.Contains(r.Sprite!, drawings);
-        Assert.Equal(0, r.Color.A);
-        ItemMover.selectedItem = pencil.SceneObject;
-        for (var i = 0; i < 60; i++) paper.OnTriggerStay2D(pencil);
-        Assert.Equal(0.25f, r.Color.A, 2); // a second of drawing: a quarter of the way
+        return (sheet, paper, pencil, eraser);
+    }
+
+    /// <summary>The tool taken up off the sheet, then moved from texel to texel a tick at a time with the button held, then let go.</summary>
+    private static void Rub(PaintScene sheet, SceneObject tool, bool inTheHand, params (int X, int Y)[] texels)
+    {
+        ItemMover.selectedItem = inTheHand ? tool : null;
+        tool.Transform.Position = new Vector3(0, -3, 0);
+        Engine.Input.Apply(PaintScene.OffCanvas, true);
+        Engine.Tick();
+        foreach (var (x, y) in texels)
+        {
+            tool.Transform.Position = sheet.Quad.TextureCoordToWorld(new Vector2((x + 0.5f) / sheet.Width, (y + 0.5f) / sheet.Height));
+            Engine.Input.Apply(PaintScene.OffCanvas, true); // the finger holds the tool above its tip
+            Engine.Tick();
+        }
         ItemMover.selectedItem = null;
+        Engine.Input.Apply(PaintScene.OffCanvas, false);
+        Engine.Tick();
+    }
+
+    private static int Shown(ZarvelMasking canvas) => canvas.pixels.Length / 4 - CanvasScan.CountTransparent(canvas.drawingTexture!.Pixels);
+
+    [Fact]
+    public void The_carried_pencil_draws_where_its_tip_goes_and_the_eraser_rubs_it_out()
+    {
+        var (sheet, paper, pencil, eraser) = Paper();
+        Assert.Equal(0, paper.PaintedTexels);
+        Rub(sheet, pencil, inTheHand: false, (20, 50), (100, 50), (180, 50));
+        Assert.Equal(0, paper.PaintedTexels); // lying against the sheet it draws nothing
+
+        Rub(sheet, pencil, inTheHand: true, (20, 50), (100, 50), (180, 50));
+        Assert.True(paper.PaintedTexels > 160, $"{paper.PaintedTexels} texels drawn"); // a joined line, not three dots
+        Assert.True(sheet.Alpha(60, 50) > 0 && sheet.Alpha(140, 50) > 0);
+        Assert.Equal(0, sheet.Alpha(100, 5));
+        Assert.Equal(paper.PaintedTexels, Shown(sheet.Canvas)); // and it is on the shown texture
+        Assert.False(sheet.Canvas.Enabled); // put down, the canvas stops following
+
+        Rub(sheet, eraser, inTheHand: true, (20, 50), (100, 50));
+        Assert.True(paper.PaintedTexels > 0); // the right half is still there
+        Assert.Equal(0, sheet.Alpha(60, 50));
+        Rub(sheet, eraser, inTheHand: true, (100, 50), (180, 50));
+        Assert.Equal(0, paper.PaintedTexels);
+        Assert.Equal(0, Shown(sheet.Canvas));
+    }
+
+    [Fact]
+    public void A_new_stroke_is_not_joined_to_the_end_of_the_last_one()
+    {
+        var (sheet, paper, pencil, _) = Paper();
+        Rub(sheet, pencil, inTheHand: true, (20, 20), (40, 20));
+        Rub(sheet, pencil, inTheHand: true, (160, 80), (180, 80));
+        Assert.Equal(0, sheet.Alpha(100, 50)); // nothing between the first stroke's end and the second's start
+        Assert.True(sheet.Alpha(30, 20) > 0 && sheet.Alpha(170, 80) > 0);
     }
 }

@@ -101,7 +101,7 @@ public static class HouseKit
         var r = o.AddComponent<SpriteRenderer>();
         r.Sprite = Art.Sprite($"house/{art}");
         var box = Fitted(r);
-        box.Size = Vector2.Max(box.Size, new Vector2(MinTouch, MinTouch)); // small things are still easy to take
+        box.Size = Vector2.Max(box.Size, new Vector2(MinTouch, MinTouch) / scale); // small things are still easy to take, however small they are drawn
         var item = o.AddComponent<Interactable>();
         item.tappingSound = SoundLibrary.Get(SoundNames.HousePickUp);
         item.arrayOfObjectPlacedSounds = [SoundLibrary.Get(SoundNames.HousePlacePop)];

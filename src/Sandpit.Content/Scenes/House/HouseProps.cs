@@ -8,8 +8,9 @@ namespace Sandpit.Content;
 /// The house's tappable props: the lamps switch on and off, the fan turns, the basin's tap runs, the television
 /// has a power button and steps through four channels, the fruit basket hands out fruit into the
 /// hand, the toy box pops out toys, the vending machine sells toys, three balloons hang on strings,
-/// the toy arm follows its grabber, the easel's paper takes drawings from the pencil and loses them
-/// to the eraser, and the bed lets its sleeper be picked up.
+/// the toy arm follows its grabber, the pencil draws on the easel's paper and the eraser rubs it out,
+/// the kitchen clock moves on an hour a tap, the fireplace is lit and put out, and the bed lets its
+/// sleeper be picked up.
 /// </summary>
 public static class HouseProps
 {
@@ -18,8 +19,12 @@ public static class HouseProps
     public const string BasketName = "fruit basket", ToyBoxName = "toy box";
     public const string VendingName = "vending machine", VendingButton = "vending button", VendingFlapOpen = "vending flap open",
         VendingFlapClosed = "vending flap closed", VendingSpout = "vending spout";
-    public const string PaperName = "drawing paper", ArmGrabber = "toy arm grabber", ArmTarget = "toy arm target";
-    public const int Channels = 4;
+    public const string PaperName = "drawing paper", PencilTipName = "pencil tip", EraserTipName = "eraser tip", ArmGrabber = "toy arm grabber", ArmTarget = "toy arm target";
+    public const string ClockName = "kitchen clock", ClockHourHand = "clock hour hand", ClockMinuteHand = "clock minute hand";
+    public const string FireplaceName = "fireplace", FireName = "fire", FireGlowName = "fire glow";
+    public const int Channels = 4, Hours = 12;
+    /// <summary>How long the hands take to move on an hour (the long hand sweeps once round).</summary>
+    public const float HandSeconds = 0.6f;
 
     /// <summary>The toys for sale, left to right and top to bottom behind the glass.</summary>
     public static readonly string[] VendingToys = ["ball", "duck", "teddy", "apple"];
@@ -43,6 +48,8 @@ public static class HouseProps
         ToyArm(rooms[5]);
         Paper(rooms[4]);
         Bed(rooms[2]);
+        Clock(rooms[0]);
+        Fireplace(rooms[5]);
     }
 
     private static SwitcherObject Switch(SceneObject o, string sound, bool loop)
@@ -73,6 +80,43 @@ public static class HouseProps
         turning.SceneObject.AddComponent<HouseSpinner>();
         turning.SceneObject.SetActive(false);
         Switch(fan.SceneObject, SoundNames.HouseFanLoop, loop: true).arrayOfToTurnOn.AddRange([turning.SceneObject, still.SceneObject]);
+    }
+
+    /// <summary>
+    /// The kitchen clock on the wall above the table, showing twelve o'clock: each tap moves the short
+    /// hand on an hour while the long hand sweeps once round, with a tick, a tock and a chime.
+    /// </summary>
+    private static void Clock(Transform room)
+    {
+        var clock = Prop(room, ClockName, "clock", 4.2f, 2.75f, -88);
+        Fitted(clock);
+        ShellParts.Sprite(ClockHourHand, "house/clock_hour_hand", Vector2.Zero, -87, clock.Transform);
+        ShellParts.Sprite(ClockMinuteHand, "house/clock_minute_hand", Vector2.Zero, -86, clock.Transform);
+        var hours = new AnimationClip[Hours];
+        for (var h = 1; h <= Hours; h++)
+            hours[h - 1] = new AnimationClip($"hour {h}", false,
+                AnimationCurve.LocalRotation(ClockHourHand, (0, -30f * (h - 1)), (HandSeconds, -30f * h)),
+                AnimationCurve.LocalRotation(ClockMinuteHand, (0, 0), (HandSeconds, -360f)));
+        var animator = clock.SceneObject.AddComponent<Animator>();
+        animator.Controller = new AnimatorController([new AnimationClip("twelve o'clock"), .. hours]);
+        var changer = clock.SceneObject.AddComponent<StateChangerObject>();
+        changer.isSpriteBased = false;
+        changer.myAnimator = animator;
+        changer.arrayOfAnimatioinClips.AddRange(hours);
+        changer.tappingSound = HouseParts.Clip(SoundNames.HouseClockChime);
+    }
+
+    /// <summary>The fireplace by the toy corner's end wall: a tap lights the fire on its logs, crackling while it burns; another puts it out.</summary>
+    private static void Fireplace(Transform room)
+    {
+        var hearth = Prop(room, FireplaceName, "fireplace", 7.5f, GroundY, 3, scale: 1.3f);
+        Fitted(hearth);
+        var glow = ShellParts.Sprite(FireGlowName, "house/lamp_glow", new Vector2(0, 1.2f), 2, hearth.Transform);
+        glow.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1);
+        var fire = ShellParts.Sprite(FireName, "house/fire", new Vector2(0, 0.2f), 4, hearth.Transform);
+        fire.SceneObject.AddComponent<HouseFlicker>();
+        foreach (var lit in new[] { glow.SceneObject, fire.SceneObject }) lit.SetActive(false);
+        Switch(hearth.SceneObject, SoundNames.HouseFireLoop, loop: true).arrayOfToTurnOn.AddRange([fire.SceneObject, glow.SceneObject]);
     }
 
     /// <summary>The television: off at first; the power button shows the picture, a tap on the picture changes the channel.</summary>
@@ -253,20 +297,37 @@ public static class HouseProps
         arm.tip = grabber.Transform;
     }
 
-    /// <summary>The easel's paper: blank at first; the pencil rubbed on it brings a drawing out, the eraser takes it away.</summary>
+    /// <summary>
+    /// The easel's paper: blank at first, a paint canvas over the sheet whose lines are the sheet's
+    /// line colour uncovered; the carried pencil draws where its point goes, the eraser rubs it out.
+    /// </summary>
     private static void Paper(Transform room)
     {
         var easel = room.Find("easel")!;
         ShellParts.Sprite("paper sheet", "house/paper", new Vector2(0, 3.25f), 5, easel);
-        var drawing = ShellParts.Sprite(PaperName, "house/drawing_sun", new Vector2(0, 3.25f), 6, easel);
-        drawing.Color = new Color(1, 1, 1, 0);
-        var box = drawing.SceneObject.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(2.8f, 2.3f);
-        box.IsTrigger = true;
+        var drawing = ShellParts.Sprite(PaperName, "house/paper_lines", new Vector2(0, 3.25f), 6, easel);
+        drawing.SceneObject.AddComponent<TextureQuadCollider>();
+        var canvas = drawing.SceneObject.AddComponent<ZarvelMasking>();
+        canvas.isInitialAlphaZero = true; // nothing drawn yet
+        canvas.isFollowObject = true;
+        canvas.Enabled = false; // it paints only while the pencil or the eraser is in the hand
+        // What lies on the ledge is drawn in front of the paper, so the pencil and the eraser are seen.
+        easel.Parent!.Find("easel tray")!.SceneObject.GetComponent<PlacingObjectData>()!.objectForReference_SP = drawing;
         var paper = drawing.SceneObject.AddComponent<ForPaperCollision>();
-        foreach (var d in new[] { "drawing_sun", "drawing_house", "drawing_cat" }) paper.myChangingImages.Add(Art.Sprite($"house/{d}"));
-        room.Find("easel tray/easel tray point 1/pencil")!.SceneObject.Tag = ForPaperCollision.PencilTag;
-        room.Find("easel tray/easel tray point 2/eraser")!.SceneObject.Tag = ForPaperCollision.EraserTag;
+        paper.canvas = canvas;
+        var pencil = room.Find("easel tray/easel tray point 1/pencil")!;
+        var eraser = room.Find("easel tray/easel tray point 2/eraser")!;
+        pencil.SceneObject.Tag = ForPaperCollision.PencilTag;
+        eraser.SceneObject.Tag = ForPaperCollision.EraserTag;
+        paper.pencilTip = Tip(pencil, PencilTipName, 0.08f);
+        paper.eraserTip = Tip(eraser, EraserTipName, 0.32f); // the middle: it rubs out what it covers
+    }
+
+    private static Transform Tip(Transform tool, string name, float y)
+    {
+        var tip = new SceneObject(name, tool).Transform;
+        tip.LocalPosition = new Vector3(0, y, 0);
+        return tip;
     }
 
     /// <summary>The bed's own box is off while someone lies in its first place.</summary>

@@ -38,6 +38,7 @@ public static class HouseScene
         camera.SceneObject.AddComponent<CameraController>().myCamera = camera;
         ShellParts.Sound();
         HouseParts.Sounds();
+        _ = new SceneObject("EventSystem"); // the drawing paper's canvas asks it whether a finger is on the screen's buttons
 
         // The whole house's outline: it bounds the pan and how far things are carried up and down.
         var outline = ShellParts.Sprite("house background", "house/wall", new Vector2(RoomWidth / 2, 0), -110);
@@ -232,7 +233,7 @@ public static class HouseScene
         var easel = Prop(room, "easel", "easel", 6.0f, GroundY, 4);
         var tray = Area(room, "easel tray", 6.0f, GroundY + 1.9f, new Vector2(3.0f, 0.9f), easel, Row(2, 1.6f));
         things.Add(tray);
-        items.Add(Item("pencil", "pencil", tray.arrayOfPoints[0].Transform, Vector3.Zero, true));
+        items.Add(Item("pencil", "pencil", tray.arrayOfPoints[0].Transform, Vector3.Zero, true, scale: 0.7f)); // leaning on the paper, not hiding it
         items.Add(Item("eraser", "eraser", tray.arrayOfPoints[1].Transform, Vector3.Zero, true));
         Prop(room, "balloons", "balloons", 8.4f, GroundY, 3);
         var shelf = Prop(room, "toy shelf", "toy_shelf", 6.0f, 2.6f, -80);
@@ -242,6 +243,6 @@ public static class HouseScene
         Prop(corner, "toy arm", "toy_arm", 0.0f, GroundY, 4);
         Prop(corner, "playroom window", "window", 4.0f, 1.8f, -90);
         items.Add(Item("toy ball", "ball", corner, new Vector3(4.5f, GroundY, 0), false));
-        items.Add(Item("blocks teddy", "teddy", corner, new Vector3(7.0f, GroundY, 0), false));
+        items.Add(Item("blocks teddy", "teddy", corner, new Vector3(2.9f, GroundY, 0), false)); // clear of the fireplace
     }
 }

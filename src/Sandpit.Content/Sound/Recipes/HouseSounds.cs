@@ -193,6 +193,28 @@ internal static class HouseSounds
             Thin(buf, 50f);
         });
 
+    /// <summary>A clock moved on an hour: a tick, a tock and a soft two-note chime.</summary>
+    public static float[] ClockChime(Rng rng)
+    {
+        var buf = Pcm.Seconds(1.1f);
+        Knock(buf, 0, 2600f, 0.35f, rng, 0.006f);
+        Knock(buf, 0.16f, 1700f, 0.35f, rng, 0.006f);
+        Bell(buf, 0.34f, N(84), 0.3f, 0.5f);
+        Bell(buf, 0.52f, N(79), 0.3f, 0.6f);
+        return Finish(buf, 0.55f);
+    }
+
+    /// <summary>A fire in the hearth: a soft low roar that breathes, with crackles and the odd pop.</summary>
+    public static float[] FireLoop(Rng rng) =>
+        Loop(3f, 0.4f, buf =>
+        {
+            var length = buf.Length / (float)Pcm.Rate;
+            Noisy(buf, 0, length, _ => 320f, 0.5f, t => Wobble(t, 1f, 0.4f), 0.5f, rng, NoiseColor.Brown);
+            Pebbles(buf, 0, length, 22f, _ => 1f, 1200f, 4200f, 0.35f, rng);
+            for (var at = 0.4f; at < length; at += 0.9f + 0.3f * rng.NextFloat()) Knock(buf, at, 900f + 500f * rng.NextFloat(), 0.3f, rng, 0.01f);
+            Soften(buf, 6000f);
+        });
+
     /// <summary>Something appearing: a puff of air and a sparkle.</summary>
     public static float[] Poof(Rng rng)
     {
