@@ -32,6 +32,7 @@ public static class Premultiply
         var alphaOfEach = Vector256.Create(AlphaOfEach, AlphaOfEach);
         var alphaLanes = Vector256.Create(AlphaLanes, AlphaLanes);
         var half = Vector256.Create((ushort)128);
+        var m257 = Vector256.Create((ushort)257);
         var alphas = Vector256<byte>.AllBitsSet;
         var i = 0;
         for (; i + 32 <= n; i += 32)
@@ -45,10 +46,9 @@ public static class Premultiply
             var hi = Avx2.UnpackHigh(v, zero).AsUInt16();
             var alo = Avx2.UnpackLow(a, zero).AsUInt16();
             var ahi = Avx2.UnpackHigh(a, zero).AsUInt16();
-            var tlo = Avx2.Add(Avx2.MultiplyLow(lo, alo), half);
-            var thi = Avx2.Add(Avx2.MultiplyLow(hi, ahi), half);
-            tlo = Avx2.ShiftRightLogical(Avx2.Add(tlo, Avx2.ShiftRightLogical(tlo, 8)), 8);
-            thi = Avx2.ShiftRightLogical(Avx2.Add(thi, Avx2.ShiftRightLogical(thi, 8)), 8);
+            // (t + (t >> 8)) >> 8 is the high half of t × 257: one multiply for two shifts and an add
+            var tlo = Avx2.MultiplyHigh(Avx2.Add(Avx2.MultiplyLow(lo, alo), half), m257);
+            var thi = Avx2.MultiplyHigh(Avx2.Add(Avx2.MultiplyLow(hi, ahi), half), m257);
             var colour = Avx2.PackUnsignedSaturate(tlo.AsInt16(), thi.AsInt16());
             Avx2.BlendVariable(colour, v, alphaLanes).StoreUnsafe(ref dst, (nuint)i);
         }

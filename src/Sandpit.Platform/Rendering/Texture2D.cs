@@ -45,6 +45,13 @@ public sealed class Texture2D
     }
 
     public string Name { get; }
+
+    /// <summary>
+    /// Whether <see cref="Pixels"/> hold premultiplied colour (each colour byte already times its
+    /// alpha), as a painted canvas keeps its shown copy; such pixels go to the GPU as they are.
+    /// </summary>
+    public bool Premultiplied { get; init; }
+
     public int Width { get; }
     public int Height { get; }
     public IPixelSource? Source { get; }
