@@ -139,7 +139,7 @@ public partial class ZarvelMasking
                 return;
             }
             clearPixels = Buffer(clearPixels);
-            source.Pixels.AsSpan(0, length).CopyTo(clearPixels);
+            source.StraightPixels().AsSpan(0, length).CopyTo(clearPixels);
         }
         else if (clearPixels is null || clearPixels.Length != length)
         {

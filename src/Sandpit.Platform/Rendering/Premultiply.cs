@@ -56,6 +56,40 @@ public static class Premultiply
         return i;
     }
 
+    /// <summary>
+    /// Premultiplied RGBA8 back to straight: each colour byte becomes round(c × 255 / a), at most
+    /// 255; a texel of alpha 0 becomes transparent black.
+    /// </summary>
+    public static void Undo(ReadOnlySpan<byte> premultiplied, Span<byte> destination)
+    {
+        if (destination.Length < premultiplied.Length) throw new ArgumentException("the destination is shorter than the source", nameof(destination));
+        for (var i = 0; i + 3 < premultiplied.Length; i += 4)
+        {
+            int a = premultiplied[i + 3];
+            if (a == 255) { premultiplied.Slice(i, 4).CopyTo(destination[i..]); continue; }
+            for (var k = 0; k < 3; k++)
+                destination[i + k] = a == 0 ? (byte)0 : (byte)Math.Min(255, (premultiplied[i + k] * 255 + a / 2) / a);
+            destination[i + 3] = (byte)a;
+        }
+    }
+
+    /// <summary>Whether every texel of <paramref name="rgba"/> has alpha 255.</summary>
+    public static bool AllOpaque(ReadOnlySpan<byte> rgba)
+    {
+        var i = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            ref var src = ref MemoryMarshal.GetReference(rgba);
+            var alphas = Vector256<byte>.AllBitsSet;
+            for (; i + 32 <= rgba.Length; i += 32) alphas &= Vector256.LoadUnsafe(ref src, (nuint)i);
+            var notAlpha = ~Vector256.Create(AlphaLanes, AlphaLanes);
+            if ((alphas | notAlpha) != Vector256<byte>.AllBitsSet) return false;
+        }
+        for (i += 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return true;
+    }
+
     /// <summary>One texel premultiplied.</summary>
     public static (byte R, byte G, byte B, byte A) Texel(byte r, byte g, byte b, byte a) =>
         (Channel(r, a), Channel(g, a), Channel(b, a), a);

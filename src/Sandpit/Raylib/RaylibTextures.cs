@@ -104,9 +104,10 @@ internal sealed class RaylibTextures : IDisposable
 
     private unsafe GpuTexture Upload(Platform.Texture2D texture, out bool opaque)
     {
-        // a premultiplied texture (a canvas's shown copy) goes up as it is; it is not checked for opacity
-        opaque = false;
-        var pixels = texture.Premultiplied ? texture.Pixels : Premultiplied(texture.Pixels, 0, texture.Height * texture.Width * 4, out opaque);
+        // premultiplied pixels (vector art as drawn, a canvas's shown copy) go up as they are
+        byte[] pixels;
+        if (texture.Premultiplied) opaque = Premultiply.AllOpaque(pixels = texture.Pixels);
+        else pixels = Premultiplied(texture.Pixels, 0, texture.Height * texture.Width * 4, out opaque);
         GpuTexture gpu;
         fixed (byte* p = pixels)
         {
@@ -137,13 +138,13 @@ internal sealed class RaylibTextures : IDisposable
             if (width == texture.Width)
             {
                 RL.UpdateTextureRec(gpu, new Rectangle(x, y, width, height), new ReadOnlySpan<byte>(source, y * rowBytes, count));
-                return false;
+                return Premultiply.AllOpaque(new ReadOnlySpan<byte>(source, y * rowBytes, count));
             }
             if (_scratch.Length < count) _scratch = new byte[count];
             for (var row = 0; row < height; row++)
                 source.AsSpan((y + row) * rowBytes + x * 4, width * 4).CopyTo(_scratch.AsSpan(row * width * 4));
             RL.UpdateTextureRec(gpu, new Rectangle(x, y, width, height), new ReadOnlySpan<byte>(_scratch, 0, count));
-            return false;
+            return Premultiply.AllOpaque(new ReadOnlySpan<byte>(_scratch, 0, count));
         }
         if (_scratch.Length < count) _scratch = new byte[count];
         var opaque = true;
