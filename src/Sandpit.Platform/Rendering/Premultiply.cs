@@ -24,36 +24,53 @@ public static class Premultiply
         return (byte)((t + (t >> 8)) >> 8);
     }
 
-    /// <summary>Thirty-two bytes (eight texels) a step; returns where the scalar tail starts.</summary>
+    /// <summary>Sixty-four bytes (sixteen texels) a step, then thirty-two; returns where the scalar tail starts.</summary>
     private static int CopyAvx2(ReadOnlySpan<byte> straight, Span<byte> destination, int n, ref bool opaque)
     {
         ref var src = ref MemoryMarshal.GetReference(straight);
         ref var dst = ref MemoryMarshal.GetReference(destination);
-        var alphaOfEach = Vector256.Create(AlphaOfEach, AlphaOfEach);
-        var alphaLanes = Vector256.Create(AlphaLanes, AlphaLanes);
-        var half = Vector256.Create((ushort)128);
-        var m257 = Vector256.Create((ushort)257);
+        var k = new Avx2Constants(
+            Vector256.Create(AlphaOfEach, AlphaOfEach), Vector256.Create(AlphaLanes, AlphaLanes),
+            Vector256.Create((ushort)128), Vector256.Create((ushort)257));
         var alphas = Vector256<byte>.AllBitsSet;
         var i = 0;
+        for (; i + 64 <= n; i += 64)
+        {
+            var v0 = Vector256.LoadUnsafe(ref src, (nuint)i);
+            var v1 = Vector256.LoadUnsafe(ref src, (nuint)(i + 32));
+            alphas = Avx2.And(alphas, Avx2.And(v0, v1));
+            Eight(v0, in k).StoreUnsafe(ref dst, (nuint)i);
+            Eight(v1, in k).StoreUnsafe(ref dst, (nuint)(i + 32));
+        }
         for (; i + 32 <= n; i += 32)
         {
             var v = Vector256.LoadUnsafe(ref src, (nuint)i);
             alphas = Avx2.And(alphas, v);
-            var a = Avx2.Shuffle(v, alphaOfEach); // within each 16-byte lane, as the texels are
-            var zero = Vector256<byte>.Zero;
-            // unpack and pack both work per 16-byte lane, so the texels come back in their order
-            var lo = Avx2.UnpackLow(v, zero).AsUInt16();
-            var hi = Avx2.UnpackHigh(v, zero).AsUInt16();
-            var alo = Avx2.UnpackLow(a, zero).AsUInt16();
-            var ahi = Avx2.UnpackHigh(a, zero).AsUInt16();
-            // (t + (t >> 8)) >> 8 is the high half of t × 257: one multiply for two shifts and an add
-            var tlo = Avx2.MultiplyHigh(Avx2.Add(Avx2.MultiplyLow(lo, alo), half), m257);
-            var thi = Avx2.MultiplyHigh(Avx2.Add(Avx2.MultiplyLow(hi, ahi), half), m257);
-            var colour = Avx2.PackUnsignedSaturate(tlo.AsInt16(), thi.AsInt16());
-            Avx2.BlendVariable(colour, v, alphaLanes).StoreUnsafe(ref dst, (nuint)i);
+            Eight(v, in k).StoreUnsafe(ref dst, (nuint)i);
         }
-        opaque &= Avx2.Or(alphas, Avx2.Xor(alphaLanes, Vector256<byte>.AllBitsSet)) == Vector256<byte>.AllBitsSet;
+        opaque &= Avx2.Or(alphas, Avx2.Xor(k.AlphaLanes, Vector256<byte>.AllBitsSet)) == Vector256<byte>.AllBitsSet;
         return i;
+    }
+
+    private readonly record struct Avx2Constants(Vector256<byte> AlphaOfEach, Vector256<byte> AlphaLanes, Vector256<ushort> Half, Vector256<ushort> M257);
+
+    /// <summary>Eight texels premultiplied.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<byte> Eight(Vector256<byte> v, in Avx2Constants k)
+    {
+        // each texel's alpha for its colour bytes, and 255 for the alpha byte itself, which then
+        // comes out as it went in (round(a × 255 / 255) = a)
+        var a = Avx2.Or(Avx2.Shuffle(v, k.AlphaOfEach), k.AlphaLanes); // within each 16-byte lane, as the texels are
+        var zero = Vector256<byte>.Zero;
+        // unpack and pack both work per 16-byte lane, so the texels come back in their order
+        var lo = Avx2.UnpackLow(v, zero).AsUInt16();
+        var hi = Avx2.UnpackHigh(v, zero).AsUInt16();
+        var alo = Avx2.UnpackLow(a, zero).AsUInt16();
+        var ahi = Avx2.UnpackHigh(a, zero).AsUInt16();
+        // (t + (t >> 8)) >> 8 is the high half of t × 257: one multiply for two shifts and an add
+        var tlo = Avx2.MultiplyHigh(Avx2.Add(Avx2.MultiplyLow(lo, alo), k.Half), k.M257);
+        var thi = Avx2.MultiplyHigh(Avx2.Add(Avx2.MultiplyLow(hi, ahi), k.Half), k.M257);
+        return Avx2.PackUnsignedSaturate(tlo.AsInt16(), thi.AsInt16());
     }
 
     /// <summary>
