@@ -130,11 +130,20 @@ internal static class WindowRun
 
     private const long FpsSettleTicks = 120;
 
-    private static StreamWriter OpenDrawList(string path)
+    /// <summary>The file for the last frame's draw list, headed by the window's size; null (and one line why) when it cannot be written.</summary>
+    private static StreamWriter? OpenDrawList(string path)
     {
-        var writer = new StreamWriter(path);
-        writer.WriteLine($"window {RL.GetRenderWidth()} {RL.GetRenderHeight()}");
-        return writer;
+        try
+        {
+            var writer = new StreamWriter(path);
+            writer.WriteLine($"window {RL.GetRenderWidth()} {RL.GetRenderHeight()}");
+            return writer;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Sandpit: could not write the draw list {path}: {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>Letterboxes the logical view into the window and rasterises art for its size.</summary>

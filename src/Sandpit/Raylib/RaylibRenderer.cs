@@ -11,10 +11,10 @@ namespace Sandpit.Raylib;
 /// window is cleared to the bar colour, the view to the frame's clear colour, then every quad
 /// (two textured or solid triangles) and text in order, mapped through the letterbox.
 /// Everything is drawn in one blend mode (premultiplied colour: the textures and the glyph atlases
-/// are uploaded premultiplied), so the batch is only cut where a large sprite of fully opaque art
-/// is drawn without blending (software GL then reads nothing back under it), or where the texture
-/// changes. The batch has several vertex buffers, so a cut never waits for the GPU to finish with
-/// the buffer just drawn.
+/// are uploaded premultiplied), so the batch is cut only around a large sprite of fully opaque art,
+/// drawn without blending (software GL then reads nothing back under it); within the batch a new
+/// draw call starts where the texture changes. The batch has several vertex buffers, so a cut
+/// does not wait for the GPU to finish with the buffer just drawn.
 /// </summary>
 internal sealed class RaylibRenderer : IRenderer, IDisposable
 {
