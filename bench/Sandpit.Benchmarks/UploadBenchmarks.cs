@@ -3,15 +3,17 @@ using BenchmarkDotNet.Attributes;
 namespace Sandpit.Benchmarks;
 
 /// <summary>
-/// Getting a fully changed 1024 × 768 canvas (3 MB of straight RGBA) ready for the GPU: the
-/// premultiply the renderer runs on the changed texels, set beside one plain memory copy of the same
-/// bytes (the floor, the baseline) and the texel-by-texel premultiply with three divisions that it
-/// replaced.
+/// Getting a fully changed 1024 × 768 canvas (3 MB of straight RGBA) ready for the GPU, set beside
+/// one plain memory copy of the same bytes (the floor, the baseline). Today the canvas premultiplies
+/// its changed rectangle into its shown texture and the renderer sends those bytes as they are
+/// (<see cref="Premultiplied"/> is the whole preparation); before, the canvas copied the rectangle
+/// and the renderer premultiplied it again into its own buffer (<see cref="CopyThenPremultiplied"/>),
+/// and before that the premultiply was texel by texel with three divisions.
 /// </summary>
 public class UploadBenchmarks
 {
     private const int Width = 1024, Height = 768;
-    private byte[] _straight = null!, _upload = null!;
+    private byte[] _straight = null!, _upload = null!, _shown = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -19,6 +21,7 @@ public class UploadBenchmarks
         _straight = new byte[Width * Height * 4];
         new Random(1).NextBytes(_straight);
         _upload = new byte[_straight.Length];
+        _shown = new byte[_straight.Length];
     }
 
     [Benchmark(Baseline = true)]
@@ -26,6 +29,13 @@ public class UploadBenchmarks
 
     [Benchmark]
     public bool Premultiplied() => Premultiply.Copy(_straight, _upload);
+
+    [Benchmark]
+    public bool CopyThenPremultiplied()
+    {
+        _straight.AsSpan().CopyTo(_shown);
+        return Premultiply.Copy(_shown, _upload);
+    }
 
     [Benchmark]
     public void PremultipliedTexelByTexel()

@@ -20,6 +20,10 @@ internal sealed record CliOptions
     public bool Offline { get; init; }
     public bool Verbose { get; init; }
     public bool BenchStartup { get; init; }
+    /// <summary>No vsync and no frame cap: frames are drawn as fast as they can be (ticks stay 60 a second).</summary>
+    public bool Uncapped { get; init; }
+    /// <summary>Where to write the last frame's draw list, in window pixels (for bench/BareWindow to replay).</summary>
+    public string? BenchDrawList { get; init; }
     public bool Help { get; init; }
     /// <summary>The developer keys (Space in a level jumps to the first washing level).</summary>
     public bool DevKeys { get; init; }
@@ -55,6 +59,8 @@ internal static class Cli
           --offline          behave as if there were no network
           --verbose          also print information lines of the log (on standard error)
           --bench-startup    print the milliseconds from process start to the first drawn frame, then exit
+          --uncapped         no vsync and no frame cap: draw frames as fast as they can be (ticks stay 60 a second)
+          --bench-draw-list PATH  write the last frame's quads in window pixels to PATH (bench/BareWindow replays them)
           --ads none|simulated  none (the default: no ad is ever shown) or the placeholder ad network
           --monkey SECONDS   random play for that many seconds of game time; exit 3 on a fault
           --seed N           the seed of --monkey (default 1)
@@ -128,6 +134,8 @@ internal static class Cli
                 case "--offline": options = options with { Offline = true }; break;
                 case "--verbose": options = options with { Verbose = true }; break;
                 case "--bench-startup": options = options with { BenchStartup = true }; break;
+                case "--uncapped": options = options with { Uncapped = true }; break;
+                case "--bench-draw-list": options = options with { BenchDrawList = value }; break;
                 case "--dev-keys": options = options with { DevKeys = true }; break;
                 case "--ads":
                     if (value is not ("none" or "simulated")) return Fail($"--ads is none or simulated, not \"{value}\"", out error);
@@ -157,6 +165,8 @@ internal static class Cli
             return Fail("--seed is the seed of --monkey", out error);
         if (options.Headless && options.BenchStartup)
             return Fail("--bench-startup measures the first window frame and needs a window, not --headless", out error);
+        if (options.Headless && (options.Uncapped || options.BenchDrawList is not null))
+            return Fail($"{(options.Uncapped ? "--uncapped" : "--bench-draw-list")} is about the window's frames and needs a window, not --headless", out error);
         return true;
     }
 
@@ -164,11 +174,12 @@ internal static class Cli
     {
         switch (name)
         {
-            case "--scene" or "--frames" or "--screenshot" or "--script" or "--windowed" or "--prefs" or "--ads" or "--monkey" or "--seed":
+            case "--scene" or "--frames" or "--screenshot" or "--script" or "--windowed" or "--prefs" or "--ads" or "--monkey" or "--seed"
+                or "--bench-draw-list":
                 takesValue = true;
                 return true;
             case "--headless" or "--report" or "--mute" or "--fullscreen" or "--offline" or "--verbose" or "--bench-startup" or "--help"
-                or "--dev-keys":
+                or "--dev-keys" or "--uncapped":
                 takesValue = false;
                 return true;
             default:

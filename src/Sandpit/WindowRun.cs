@@ -51,7 +51,7 @@ internal static class WindowRun
             if (options.Fullscreen) RL.ToggleBorderlessWindowed();
             RL.SetWindowMinSize(320, 180);
             RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-            RL.SetTargetFPS(60);
+            RL.SetTargetFPS(options.Uncapped ? 0 : 60); // no vsync is asked for, so 0 leaves frames unpaced
             fonts.Load(fontFiles.Result.Bold, fontFiles.Result.Regular);
             Engine.Set<ITextMeasurer>(fonts);
             audio = options.Mute ? null : RaylibAudio.TryOpen(); // says itself why it failed
@@ -80,6 +80,9 @@ internal static class WindowRun
         using var screenSaver = new ScreenSaver();
         var clock = Stopwatch.StartNew();
         var last = 0.0;
+        // frames per second over the run after its first two seconds (the first scene's art settles)
+        var fpsFrom = -1.0;
+        var fpsFrame = 0L;
         for (var frame = 0L; ; frame++)
         {
             if (RL.WindowShouldClose()) host.Stop("window closed");
@@ -92,8 +95,16 @@ internal static class WindowRun
             screenSaver.Update(Engine.Screen.NeverSleep, now);
 
             var lastFrame = host.IsStopped || measureOnly;
+            if (fpsFrom < 0 && host.TicksRun >= FpsSettleTicks) (fpsFrom, fpsFrame) = (now, frame);
             RL.BeginDrawing();
+            StreamWriter? drawList = null;
+            if (lastFrame && options.BenchDrawList is { } listPath) renderer.Record = drawList = OpenDrawList(listPath);
             host.Draw();
+            if (drawList is not null)
+            {
+                renderer.Record = null;
+                drawList.Dispose();
+            }
             // the game's own work: ticks, building the frame, handing it to GL (not the wait for the screen)
             host.Stats.Add((clock.Elapsed.TotalSeconds - now) * 1000, GC.GetAllocatedBytesForCurrentThread() - allocated);
             if (lastFrame && settings.ScreenshotPath is { } path) saved = SaveScreen(path);
@@ -109,7 +120,29 @@ internal static class WindowRun
                 // the rest of the first scene's art (objects that start hidden), now the window is up
                 if (Engine.Scenes.Preparations == 0) Engine.Scenes.Prepare(Engine.Scenes.ActiveSceneIndex);
             }
-            if (lastFrame) return saved;
+            if (lastFrame)
+            {
+                if (fpsFrom >= 0 && frame > fpsFrame) host.Stats.FramesPerSecond = (frame - fpsFrame) / (clock.Elapsed.TotalSeconds - fpsFrom);
+                return saved;
+            }
+        }
+    }
+
+    private const long FpsSettleTicks = 120;
+
+    /// <summary>The file for the last frame's draw list, headed by the window's size; null (and one line why) when it cannot be written.</summary>
+    private static StreamWriter? OpenDrawList(string path)
+    {
+        try
+        {
+            var writer = new StreamWriter(path);
+            writer.WriteLine($"window {RL.GetRenderWidth()} {RL.GetRenderHeight()}");
+            return writer;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Sandpit: could not write the draw list {path}: {e.Message}");
+            return null;
         }
     }
 

@@ -13,7 +13,7 @@ internal abstract class DerivedPixels(Texture2D baseTexture) : IPixelSource
         if (width != Base.Width || height != Base.Height)
             throw new ArgumentException($"\"{Base.Name}\" is {Base.Width}×{Base.Height}, not {width}×{height}");
         var output = new byte[width * height * 4];
-        Derive(Base.Pixels, output, width, height);
+        Derive(Base.StraightPixels(), output, width, height);
         return output;
     }
 

@@ -6,6 +6,8 @@ namespace Sandpit.Content;
 /// </summary>
 internal sealed class SvgPixelSource(ArtSource source) : IPixelSource
 {
+    public bool Premultiplied => true;
+
     public byte[] Render(int width, int height)
     {
         try
@@ -16,7 +18,9 @@ internal sealed class SvgPixelSource(ArtSource source) : IPixelSource
         catch (Exception e)
         {
             Art.WarnOnce(source.Name, e is ArtFormatException ? e.Message : $"art \"{source.Name}\": {e.GetType().Name}: {e.Message}");
-            return PlaceholderPixels.Instance.Render(width, height);
+            var placeholder = PlaceholderPixels.Instance.Render(width, height);
+            Premultiply.Copy(placeholder, placeholder);
+            return placeholder;
         }
     }
 }

@@ -5,7 +5,8 @@ using Svg.Skia;
 namespace Sandpit.Content;
 
 /// <summary>
-/// Draws an SVG with Svg.Skia into straight (unpremultiplied) RGBA8 bytes, row 0 at the top.
+/// Draws an SVG with Svg.Skia into premultiplied RGBA8 bytes (as Skia draws them, so nothing is
+/// divided out here and multiplied in again for the GPU), row 0 at the top.
 /// Big art (a full-screen background) is drawn in horizontal strips on several cores at once.
 /// </summary>
 public static class SvgRasteriser
@@ -41,7 +42,7 @@ public static class SvgRasteriser
         return pixels;
     }
 
-    /// <summary>Draws rows <paramref name="top"/> .. top + rows of the whole picture and reads them back with the alpha divided out.</summary>
+    /// <summary>Draws rows <paramref name="top"/> .. top + rows of the whole picture and reads them back premultiplied.</summary>
     private static void DrawStrip(string name, SKPicture picture, int width, int height, int top, int rows, IntPtr destination)
     {
         using var surface = SKSurface.Create(new SKImageInfo(width, rows, SKColorType.Rgba8888, SKAlphaType.Premul))
@@ -54,8 +55,8 @@ public static class SvgRasteriser
         canvas.Translate(-bounds.Left, -bounds.Top);
         canvas.DrawPicture(picture);
         canvas.Flush();
-        var straight = new SKImageInfo(width, rows, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        if (!surface.ReadPixels(straight, destination, width * 4, 0, 0))
+        var premultiplied = new SKImageInfo(width, rows, SKColorType.Rgba8888, SKAlphaType.Premul);
+        if (!surface.ReadPixels(premultiplied, destination, width * 4, 0, 0))
             throw new InvalidOperationException($"art \"{name}\": could not read back a {width}×{rows} surface");
     }
 }

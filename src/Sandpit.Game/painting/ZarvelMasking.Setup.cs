@@ -139,7 +139,7 @@ public partial class ZarvelMasking
                 return;
             }
             clearPixels = Buffer(clearPixels);
-            source.Pixels.AsSpan(0, length).CopyTo(clearPixels);
+            source.StraightPixels().AsSpan(0, length).CopyTo(clearPixels);
         }
         else if (clearPixels is null || clearPixels.Length != length)
         {
@@ -147,7 +147,7 @@ public partial class ZarvelMasking
             CanvasScan.Fill(clearPixels, clearColor);
         }
         if (drawingTexture is null) return;
-        clearPixels.AsSpan().CopyTo(drawingTexture.Pixels);
+        Premultiply.Copy(clearPixels, drawingTexture.Pixels);
         drawingTexture.MarkChanged();
     }
 
@@ -162,7 +162,8 @@ public partial class ZarvelMasking
     private void NewDrawingTexture()
     {
         if (drawingTexture is not null && drawingTexture.Width == texWidth && drawingTexture.Height == texHeight) return;
-        drawingTexture = new Texture2D(texWidth, texHeight, $"{Name} canvas");
+        // the shown copy is kept premultiplied, so the renderer sends the changed texels as they are
+        drawingTexture = new Texture2D(texWidth, texHeight, $"{Name} canvas") { Premultiplied = true };
         ForgetChangedRows();
     }
 

@@ -1,6 +1,7 @@
 namespace Sandpit.Game;
 
-// Clearing the canvas and uploading the changed rectangle to the shown texture.
+// Clearing the canvas and uploading the changed rectangle to the shown texture, which keeps the
+// canvas premultiplied (the GPU's form) while the canvas itself stays straight for the game to read.
 public partial class ZarvelMasking
 {
     private int _changedFirst = int.MaxValue, _changedLast = -1, _changedLeft = int.MaxValue, _changedRight = -1;
@@ -25,7 +26,7 @@ public partial class ZarvelMasking
         _changedLast = _changedRight = -1;
     }
 
-    /// <summary>Uploads the canvas: the rows that changed go into the shown texture.</summary>
+    /// <summary>Uploads the canvas: the rectangle that changed goes into the shown texture, premultiplied.</summary>
     public void UpdateTexture()
     {
         textureNeedsUpdate = false;
@@ -44,10 +45,10 @@ public partial class ZarvelMasking
         if (last < first || right < left) return;
         var target = drawingTexture.Pixels;
         if (left == 0 && right == texWidth - 1)
-            pixels.AsSpan(first * row, (last - first + 1) * row).CopyTo(target.AsSpan(first * row));
+            Premultiply.Copy(pixels.AsSpan(first * row, (last - first + 1) * row), target.AsSpan(first * row));
         else
             for (var y = first; y <= last; y++)
-                pixels.AsSpan(y * row + left * 4, (right - left + 1) * 4).CopyTo(target.AsSpan(y * row + left * 4));
+                Premultiply.Copy(pixels.AsSpan(y * row + left * 4, (right - left + 1) * 4), target.AsSpan(y * row + left * 4));
         // only this rectangle goes up to the GPU
         drawingTexture.MarkRectChanged(left, first, right, last);
     }

@@ -23,6 +23,9 @@ public sealed class FrameStats
     public double MaxMs { get; private set; }
     public double TotalMs { get; private set; }
 
+    /// <summary>Frames shown per second of real time, when the run measured it (an uncapped window run).</summary>
+    public double? FramesPerSecond { get; set; }
+
     /// <summary>Records one frame: its work in milliseconds and the bytes it allocated on the main thread.</summary>
     public void Add(double workMs, long allocatedBytes)
     {
@@ -78,7 +81,7 @@ public sealed class FrameStats
             loads.Add(new JsonObject { ["scene"] = scene, ["firstFrameMs"] = Round(firstMs), ["longestFirstSecondMs"] = Round(longestMs) });
         }
         using var self = System.Diagnostics.Process.GetCurrentProcess();
-        return new JsonObject
+        var json = new JsonObject
         {
             ["frames"] = Frames,
             ["workMs"] = new JsonObject
@@ -94,6 +97,8 @@ public sealed class FrameStats
             ["peakResidentMiB"] = Math.Round(self.PeakWorkingSet64 / 1048576.0, 1),
             ["residentMiB"] = Math.Round(self.WorkingSet64 / 1048576.0, 1),
         };
+        if (FramesPerSecond is { } fps) json["framesPerSecond"] = Math.Round(fps, 1);
+        return json;
     }
 
     private static double Round(double ms) => Math.Round(ms, 3);

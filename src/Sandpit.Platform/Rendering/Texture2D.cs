@@ -3,8 +3,11 @@ namespace Sandpit.Platform;
 /// <summary>Produces the pixels of a texture on demand (vector art is rasterised this way).</summary>
 public interface IPixelSource
 {
-    /// <summary>Renders straight (not premultiplied) RGBA8 pixels, row 0 at the top, at the given size.</summary>
+    /// <summary>Renders RGBA8 pixels, row 0 at the top, at the given size: straight unless <see cref="Premultiplied"/>.</summary>
     byte[] Render(int width, int height);
+
+    /// <summary>Whether <see cref="Render"/> gives premultiplied colour (vector art as it is drawn).</summary>
+    bool Premultiplied => false;
 }
 
 /// <summary>
@@ -45,6 +48,29 @@ public sealed class Texture2D
     }
 
     public string Name { get; }
+
+    /// <summary>
+    /// Whether <see cref="Pixels"/> hold premultiplied colour (each colour byte already times its
+    /// alpha), as a painted canvas keeps its shown copy; such pixels go to the GPU as they are.
+    /// </summary>
+    public bool Premultiplied
+    {
+        get => _premultiplied || Source is { Premultiplied: true };
+        init => _premultiplied = value;
+    }
+
+    private readonly bool _premultiplied;
+
+    /// <summary>The pixels with straight colour: <see cref="Pixels"/> themselves, or a copy with the alpha divided out.</summary>
+    public byte[] StraightPixels()
+    {
+        var pixels = Pixels;
+        if (!Premultiplied) return pixels;
+        var straight = new byte[pixels.Length];
+        Premultiply.Undo(pixels, straight);
+        return straight;
+    }
+
     public int Width { get; }
     public int Height { get; }
     public IPixelSource? Source { get; }

@@ -98,7 +98,8 @@ internal sealed class SkiaFrameRenderer : IRenderer, IDisposable
     {
         if (_images.TryGetValue(texture, out var cached) && cached.Version == texture.Version) return cached.Shader;
         if (cached.Image is not null) { cached.Shader.Dispose(); cached.Image.Dispose(); }
-        var info = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var info = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888,
+            texture.Premultiplied ? SKAlphaType.Premul : SKAlphaType.Unpremul);
         var image = SKImage.FromPixelCopy(info, texture.Pixels);
         var shader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, new SKSamplingOptions(SKFilterMode.Linear));
         _images[texture] = (image, shader, texture.Version);

@@ -69,11 +69,30 @@ internal sealed class RaylibFonts : IDisposable, ITextMeasurer
                 for (var j = 0; j < i; j++) RL.UnloadFont(fonts[j]);
                 return null;
             }
+            PremultiplyAtlas(ref font);
             RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             fonts[i] = font;
         }
         Log.Info($"font: {file}");
         return fonts;
+    }
+
+    /// <summary>Whether text of this font is drawn with premultiplied colour (every loaded TrueType size; not the built-in font).</summary>
+    public bool IsPremultiplied(Font font) => HasTrueType && font.Texture.Id != RL.GetFontDefault().Texture.Id;
+
+    /// <summary>
+    /// The glyph atlas is white with coverage in alpha; premultiplied, each texel's grey becomes its
+    /// alpha, so text is drawn in the same blend mode as the sprites.
+    /// </summary>
+    private static unsafe void PremultiplyAtlas(ref Font font)
+    {
+        var image = RL.LoadImageFromTexture(font.Texture);
+        RL.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+        var texels = (byte*)image.Data;
+        for (var i = 0; i < image.Width * image.Height; i++) texels[2 * i] = Premultiply.Channel(texels[2 * i], texels[2 * i + 1]);
+        RL.UnloadTexture(font.Texture);
+        font.Texture = RL.LoadTextureFromImage(image);
+        RL.UnloadImage(image);
     }
 
     public void Dispose()

@@ -8,7 +8,8 @@ namespace Sandpit.Raylib;
 /// The GPU copies of the engine's textures. A texture is uploaded the first time it is drawn,
 /// again only when its <see cref="Sandpit.Platform.Texture2D.Version"/> changed, and then only the
 /// rectangle that changed. Pixels go up premultiplied by their alpha, so bilinear filtering does not
-/// bleed the colour of transparent pixels into the edges. After a scene change, textures the new
+/// bleed the colour of transparent pixels into the edges (a texture kept premultiplied, such as a
+/// canvas's shown copy, goes up as it is). After a scene change, textures the new
 /// scene did not draw in its first frame are unloaded, unless they are the scene's prepared art
 /// (popups and buttons that appear later). A prepared scene's art can be uploaded ahead.
 /// </summary>
@@ -103,7 +104,10 @@ internal sealed class RaylibTextures : IDisposable
 
     private unsafe GpuTexture Upload(Platform.Texture2D texture, out bool opaque)
     {
-        var pixels = Premultiplied(texture.Pixels, 0, texture.Height * texture.Width * 4, out opaque);
+        // premultiplied pixels (vector art as drawn, a canvas's shown copy) go up as they are
+        byte[] pixels;
+        if (texture.Premultiplied) opaque = Premultiply.AllOpaque(pixels = texture.Pixels);
+        else pixels = Premultiplied(texture.Pixels, 0, texture.Height * texture.Width * 4, out opaque);
         GpuTexture gpu;
         fixed (byte* p = pixels)
         {
@@ -127,6 +131,21 @@ internal sealed class RaylibTextures : IDisposable
         var source = texture.Pixels;
         var rowBytes = texture.Width * 4;
         var count = width * height * 4;
+        if (texture.Premultiplied)
+        {
+            // already in the GPU's form: whole rows go up straight from the pixels, a narrower
+            // rectangle is gathered row by row
+            if (width == texture.Width)
+            {
+                RL.UpdateTextureRec(gpu, new Rectangle(x, y, width, height), new ReadOnlySpan<byte>(source, y * rowBytes, count));
+                return Premultiply.AllOpaque(new ReadOnlySpan<byte>(source, y * rowBytes, count));
+            }
+            if (_scratch.Length < count) _scratch = new byte[count];
+            for (var row = 0; row < height; row++)
+                source.AsSpan((y + row) * rowBytes + x * 4, width * 4).CopyTo(_scratch.AsSpan(row * width * 4));
+            RL.UpdateTextureRec(gpu, new Rectangle(x, y, width, height), new ReadOnlySpan<byte>(_scratch, 0, count));
+            return Premultiply.AllOpaque(new ReadOnlySpan<byte>(_scratch, 0, count));
+        }
         if (_scratch.Length < count) _scratch = new byte[count];
         var opaque = true;
         if (width == texture.Width) opaque = Premultiply.Copy(source.AsSpan(y * rowBytes, count), _scratch);

@@ -27,15 +27,24 @@ public class RasteriseTests : ArtTest
     }
 
     [Fact]
-    public void Pixels_are_straight_alpha_not_premultiplied()
+    public void Pixels_are_premultiplied_as_drawn_and_the_straight_copy_divides_the_alpha_out()
     {
         Art.Add("test/shape", Shape);
-        var (r, g, b, a) = Pixel(Art.Sprite("test/shape").Texture, 50, 72);
+        var texture = Art.Sprite("test/shape").Texture;
+        var (r, g, b, a) = Pixel(texture, 50, 72);
 
+        Assert.True(texture.Premultiplied);
         Assert.InRange(a, 126, 129);
-        Assert.InRange(r, 0x31, 0x35);
-        Assert.InRange(g, 0x64, 0x68);
-        Assert.InRange(b, 0xCA, 0xCE);
+        Assert.InRange(r, 0x31 / 2 - 1, 0x35 / 2 + 1);
+        Assert.InRange(g, 0x64 / 2 - 1, 0x68 / 2 + 1);
+        Assert.InRange(b, 0xCA / 2 - 1, 0xCE / 2 + 1);
+
+        var straight = texture.StraightPixels();
+        var i = (72 * texture.Width + 50) * 4;
+        Assert.InRange(straight[i], 0x31, 0x35);
+        Assert.InRange(straight[i + 1], 0x64, 0x68);
+        Assert.InRange(straight[i + 2], 0xCA, 0xCE);
+        Assert.Equal(a, straight[i + 3]);
     }
 
     [Fact]
@@ -48,6 +57,7 @@ public class RasteriseTests : ArtTest
         Assert.Equal(new System.Numerics.Vector2(60, 40), sprite.SizeInPixels);
         var pixels = sprite.Texture.Pixels;
         var placeholder = PlaceholderPixels.Instance.Render(60, 40);
+        Premultiply.Copy(placeholder, placeholder); // in the form of the art it stands in for
 
         Assert.Equal(placeholder, pixels);
         Assert.Equal(1, Warnings());

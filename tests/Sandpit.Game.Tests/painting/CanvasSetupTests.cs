@@ -128,7 +128,7 @@ public class CanvasSetupTests : EngineTest
         Assert.Equal((200, 100), (s.Canvas.texWidth, s.Canvas.texHeight));
         Assert.Equal(s.Image.Pixels, s.Canvas.clearPixels);
         Assert.Equal(s.Image.Pixels, s.Canvas.pixels);
-        Assert.Equal(s.Image.Pixels, s.Canvas.drawingTexture!.Pixels);
+        Assert.Equal(Shown.Of(s.Image.Pixels), s.Canvas.drawingTexture!.Pixels);
         Assert.Same(texture, s.Canvas.myRenderer!.Sprite!.Texture);
     }
 

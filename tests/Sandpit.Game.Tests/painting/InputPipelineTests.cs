@@ -99,7 +99,7 @@ public class InputPipelineTests : EngineTest
 
         ZarvelMasking.stopTouch = false;
         Engine.Tick();
-        Assert.Equal(s.Canvas.pixels, s.Canvas.drawingTexture.Pixels);
+        Assert.Equal(Shown.Of(s.Canvas.pixels), s.Canvas.drawingTexture.Pixels);
     }
 
     [Fact]

@@ -40,7 +40,7 @@ public class MeasureTests : EngineTest
         Assert.True(s.Canvas.completed);
         Assert.True(Log.Contains("part2"));
         Assert.All(Enumerable.Range(0, 100 * 100), i => Assert.Equal(0, s.Canvas.pixels[i * 4 + 3]));
-        Assert.Equal(s.Canvas.pixels, s.Canvas.drawingTexture!.Pixels); // cleared and uploaded
+        Assert.Equal(Shown.Of(s.Canvas.pixels), s.Canvas.drawingTexture!.Pixels); // cleared and uploaded
         Assert.False(slider.SceneObject.ActiveSelf);
         Assert.Equal(1, director.After4Calls);
 

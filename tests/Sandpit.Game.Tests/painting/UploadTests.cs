@@ -15,7 +15,7 @@ public class UploadTests : EngineTest
         s.Pointer(180, 100, true); // one frame, many stamps along the joining line
         Assert.Equal(version + 2, texture.Version);
         Assert.Equal((100 - 24, 100 + 23), texture.ChangedRows);
-        Assert.Equal(s.Canvas.pixels, texture.Pixels);
+        Assert.Equal(Shown.Of(s.Canvas.pixels), texture.Pixels);
 
         texture.TakeChangedRows();
         s.Pointer(180, 100, true); // held still: nothing new
@@ -37,7 +37,7 @@ public class UploadTests : EngineTest
         s.Canvas.UpdateTexture();
 
         Assert.Equal((60 - r, 100 - r, 2 * r, 2 * r), texture.ChangedRect);
-        Assert.Equal(s.Canvas.pixels, texture.Pixels);
+        Assert.Equal(Shown.Of(s.Canvas.pixels), texture.Pixels);
     }
 
     [Fact]
@@ -56,7 +56,7 @@ public class UploadTests : EngineTest
 
         Assert.InRange(uploads.Count, 8, 10); // a second of painting
         for (var i = 1; i < uploads.Count; i++) Assert.True(uploads[i] - uploads[i - 1] > 0.1 - 1e-6);
-        Assert.True(s.Canvas.textureNeedsUpdate || s.Canvas.pixels.AsSpan().SequenceEqual(texture.Pixels));
+        Assert.True(s.Canvas.textureNeedsUpdate || Shown.Of(s.Canvas.pixels).AsSpan().SequenceEqual(texture.Pixels));
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public class UploadTests : EngineTest
         s.Canvas.ClearImage();
 
         Assert.Equal(v + 1, s.Canvas.drawingTexture.Version);
-        Assert.Equal(s.Image!.Pixels, s.Canvas.drawingTexture.Pixels);
+        Assert.Equal(Shown.Of(s.Image!.Pixels), s.Canvas.drawingTexture.Pixels);
     }
 
     [Fact]
@@ -83,5 +83,36 @@ public class UploadTests : EngineTest
         Assert.Equal((200, 100), (copy.Width, copy.Height));
         Assert.Equal(s.Canvas.pixels, copy.Pixels);
         Assert.NotSame(s.Canvas.pixels, copy.Pixels);
+    }
+
+    // texels on the edges: invisible, barely visible, nearly and fully opaque, with extreme colours
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(254)]
+    [InlineData(255)]
+    public void The_shown_texture_holds_the_canvas_premultiplied_texel_for_texel(int alpha)
+    {
+        var s = PaintScene.Build(c => c.realTimeTexUpdate = false, width: 40, height: 20);
+        Engine.Tick();
+        byte[] colours = [0, 1, 127, 128, 254, 255];
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var c = colours[i];
+            s.Canvas.paintColor = new Color32(c, colours[(i + 2) % colours.Length], colours[(i + 4) % colours.Length], (byte)alpha);
+            s.Canvas.DrawPoint(5 + i, 7); // a narrow rectangle: uploaded row by row
+            s.Canvas.DrawPoint(0, 3 + i); // its own rows, from the left edge
+        }
+        s.Canvas.UpdateTexture();
+
+        var canvas = s.Canvas.pixels;
+        var shown = s.Canvas.drawingTexture!.Pixels;
+        for (var t = 0; t < canvas.Length; t += 4)
+        {
+            int a = canvas[t + 3];
+            byte Expected(int k) => (byte)((canvas[t + k] * a + 127) / 255); // colour × alpha / 255, rounded
+            Assert.Equal(new[] { Expected(0), Expected(1), Expected(2), (byte)a }, shown[t..(t + 4)]);
+        }
+        Assert.Equal((byte)alpha, shown[(5 + 7 * 40) * 4 + 3]);
     }
 }

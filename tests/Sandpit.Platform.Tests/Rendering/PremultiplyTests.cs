@@ -42,6 +42,46 @@ public class PremultiplyTests
         }
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(254)]
+    [InlineData(255)]
+    public void Undoing_gives_back_the_straight_colour_as_closely_as_the_alpha_keeps_it(int alpha)
+    {
+        byte[] colours = [0, 1, 127, 128, 254, 255];
+        var straight = colours.SelectMany(c => new[] { c, (byte)(255 - c), (byte)(c ^ 0x5A), (byte)alpha }).ToArray();
+        var premultiplied = new byte[straight.Length];
+        Premultiply.Copy(straight, premultiplied);
+        var back = new byte[straight.Length];
+
+        Premultiply.Undo(premultiplied, back);
+
+        // each premultiplied step is 255 / a straight steps wide
+        var step = alpha == 0 ? 0 : (int)Math.Ceiling(255.0 / alpha / 2);
+        for (var i = 0; i < straight.Length; i += 4)
+        {
+            Assert.Equal(straight[i + 3], back[i + 3]);
+            for (var k = 0; k < 3; k++)
+                if (alpha == 0) Assert.Equal(0, back[i + k]);
+                else Assert.InRange(back[i + k], straight[i + k] - step, straight[i + k] + step);
+        }
+        if (alpha == 255) Assert.Equal(straight, back);
+    }
+
+    [Theory]
+    [InlineData(9, -1, true)]
+    [InlineData(9, 0, false)]   // in the vector part
+    [InlineData(9, 8, false)]   // in the tail
+    [InlineData(3, 2, false)]
+    public void All_opaque_finds_any_texel_below_full_alpha(int texels, int translucent, bool opaque)
+    {
+        var rgba = Enumerable.Repeat((byte)255, texels * 4).ToArray();
+        if (translucent >= 0) rgba[translucent * 4 + 3] = 254;
+        rgba[0] = 7; // colour bytes do not matter
+        Assert.Equal(opaque, Premultiply.AllOpaque(rgba));
+    }
+
     [Fact]
     public void Premultiplying_in_place_works_too()
     {

@@ -88,6 +88,8 @@ public class CliTests
     [InlineData("--windowed 800x600 --fullscreen", "--windowed and --fullscreen cannot be used together")]
     [InlineData("--headless --fullscreen", "--headless has no window to make full screen")]
     [InlineData("--headless --bench-startup", "--bench-startup measures the first window frame and needs a window, not --headless")]
+    [InlineData("--headless --uncapped", "--uncapped is about the window's frames and needs a window, not --headless")]
+    [InlineData("--headless --bench-draw-list d.txt", "--bench-draw-list is about the window's frames and needs a window, not --headless")]
     public void A_bad_command_line_is_refused_with_one_line_saying_why(string args, string message)
     {
         Assert.False(Sandpit.Cli.TryParse(Split(args), out _, out var error));
@@ -99,7 +101,8 @@ public class CliTests
     public void The_usage_names_every_option_the_parser_accepts()
     {
         foreach (var option in new[] { "--scene", "--frames", "--headless", "--screenshot", "--script", "--report", "--mute",
-                     "--windowed", "--fullscreen", "--prefs", "--offline", "--verbose", "--bench-startup", "--help" })
+                     "--windowed", "--fullscreen", "--prefs", "--offline", "--verbose", "--bench-startup", "--help",
+                     "--uncapped", "--bench-draw-list" })
         {
             Assert.Contains(option, Sandpit.Cli.Usage);
             var args = option switch
@@ -107,7 +110,7 @@ public class CliTests
                 "--scene" or "--frames" => [option, "1"],
                 "--windowed" => [option, "800x600"],
                 "--screenshot" => [option, "a.png"],
-                "--script" or "--prefs" => [option, "file"],
+                "--script" or "--prefs" or "--bench-draw-list" => [option, "file"],
                 _ => new[] { option },
             };
             Assert.True(Sandpit.Cli.TryParse(args, out _, out var error), $"{option}: {error}");

@@ -52,7 +52,9 @@ public class PaintSceneTests : IDisposable
         Assert.InRange(Canvas.TotalPainted, 0f, PaintTestScene.Complete);
         Assert.False(Canvas.completed);
         Assert.Equal(Canvas.TotalPainted / 100f, SceneObject.Find("progress")!.GetComponent<Slider>()!.Value);
-        Assert.Equal(Canvas.pixels, Canvas.drawingTexture!.Pixels); // what is shown is what was painted
+        var shown = new byte[Canvas.pixels.Length];
+        Premultiply.Copy(Canvas.pixels, shown);
+        Assert.Equal(shown, Canvas.drawingTexture!.Pixels); // what is shown is what was painted (premultiplied)
     }
 
     [Fact]

@@ -12,7 +12,7 @@ internal sealed class TruckCompositePixels(IReadOnlyList<(Texture2D Texture, int
         var output = new byte[width * height * 4];
         foreach (var (texture, ox, oy) in parts)
         {
-            var src = texture.Pixels;
+            var src = texture.StraightPixels();
             int w = texture.Width, h = texture.Height;
             for (var y = 0; y < h; y++)
             {
