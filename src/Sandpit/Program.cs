@@ -15,6 +15,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupTrace.Mark("main");
         if (!Cli.TryParse(args, out var options, out var error)) return Usage(error!);
         if (options.Help)
         {
@@ -28,23 +29,20 @@ public static class Program
             return CannotRun;
         }
 
+        StartupTrace.Mark("display checked");
         LogSetup.Install(options.Verbose);
-        _ = Art.WarmUp(); // loads the SVG code on a worker while the window opens
+        StartupTrace.Mark("log");
+        // A window run reads its first frame's art from the disk cache when it can, and warms the SVG code up after that frame.
+        if (options.Headless) _ = Art.WarmUp(); // loads the SVG code on a worker meanwhile
+        StartupTrace.Mark("warmup started");
         var catalog = new SceneTable();
+        StartupTrace.Mark("scene table");
         if (!TryResolveScene(options, catalog, out var sceneIndex, out error)) return Usage(error!);
         ScriptRunner? script = null;
         if (options.Script is { } scriptFile && !TryLoadScript(scriptFile, out script, out error)) return Usage(error!);
         using var monkey = options.Monkey is { } seconds ? new Monkey(seconds, options.Seed ?? 1, new GameWatch()) : null;
         string? screenshot = null;
         if (options.Screenshot is { } shot && !TryPrepareScreenshot(shot, out screenshot)) return CannotRun;
-
-        Engine.Set(options.Prefs is { } prefs ? PrefsStore.Open(prefs) : PrefsStore.OpenDefault());
-        if (options.Offline) Device.Reachability = NetworkReachability.NotReachable;
-        // The desktop serves no adverts; the placeholder network is there for tests and for looking at the hooks.
-        Advertising.Provider = options.Ads == "simulated" ? Engine.Get<SimulatedAdProvider>() : new DesktopAdProvider();
-        GameManager.Instance.DevKeys = options.DevKeys;
-        if (!options.Headless) Device.UrlOpener = new DesktopUrlOpener();
-        if (!options.Headless) Device.Vibration = new Raylib.RaylibVibration();
 
         var settings = new RunSettings(options, catalog, sceneIndex, script, screenshot, monkey);
         bool screenshotFailed;
@@ -81,6 +79,21 @@ public static class Program
             return ScriptFailed;
         }
         return screenshotFailed ? CannotRun : Ok;
+    }
+
+    /// <summary>
+    /// The prefs, the device and the adverts of this run. A window run does this on another thread
+    /// while its window opens, before the first scene is built; nothing else runs meanwhile.
+    /// </summary>
+    internal static void SetUpGame(CliOptions options)
+    {
+        Engine.Set(options.Prefs is { } prefs ? PrefsStore.Open(prefs) : PrefsStore.OpenDefault());
+        if (options.Offline) Device.Reachability = NetworkReachability.NotReachable;
+        // The desktop serves no adverts; the placeholder network is there for tests and for looking at the hooks.
+        Advertising.Provider = options.Ads == "simulated" ? Engine.Get<SimulatedAdProvider>() : new DesktopAdProvider();
+        GameManager.Instance.DevKeys = options.DevKeys;
+        if (!options.Headless) Device.UrlOpener = new DesktopUrlOpener();
+        if (!options.Headless) Device.Vibration = new Raylib.RaylibVibration();
     }
 
     private static int Usage(string error)
