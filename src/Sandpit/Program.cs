@@ -15,13 +15,13 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        StartupTrace.Mark("main");
         if (!Cli.TryParse(args, out var options, out var error)) return Usage(error!);
         if (options.Help)
         {
             Console.WriteLine(Cli.Usage);
             return Ok;
         }
+        var logging = Task.Run(() => LogSetup.Install(options.Verbose)); // opens the log file meanwhile
         // raylib would crash in InitWindow with no display, or with one that does not answer
         if (!options.Headless && DisplayProblem() is { } problem)
         {
@@ -29,14 +29,10 @@ public static class Program
             return CannotRun;
         }
 
-        StartupTrace.Mark("display checked");
-        LogSetup.Install(options.Verbose);
-        StartupTrace.Mark("log");
+        logging.Wait();
         // A window run reads its first frame's art from the disk cache when it can, and warms the SVG code up after that frame.
         if (options.Headless) _ = Art.WarmUp(); // loads the SVG code on a worker meanwhile
-        StartupTrace.Mark("warmup started");
         var catalog = new SceneTable();
-        StartupTrace.Mark("scene table");
         if (!TryResolveScene(options, catalog, out var sceneIndex, out error)) return Usage(error!);
         ScriptRunner? script = null;
         if (options.Script is { } scriptFile && !TryLoadScript(scriptFile, out script, out error)) return Usage(error!);

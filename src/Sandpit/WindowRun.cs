@@ -20,7 +20,6 @@ internal static class WindowRun
     {
         var options = settings.Options;
         screenshotFailed = false;
-        StartupTrace.Mark("window run");
         var fonts = new RaylibFonts();
         var renderer = new RaylibRenderer(fonts);
         var mouse = new RaylibInput();
@@ -43,25 +42,20 @@ internal static class WindowRun
             // the pool meanwhile, so the build waits for the few it needs first, not for all in turn.
             if (settings.SceneIndex != Game.SceneIndex.Boot) _ = SoundLibrary.Prewarm();
             if (options.Fullscreen) return;
-            StartupTrace.Mark("set up");
             FitView(width, height, renderer, mouse, windowReady: false);
             host.Start(settings.SceneIndex);
-            StartupTrace.Mark("scene built");
             _ = host.PrewarmTextures();
-            StartupTrace.Mark("prewarm started");
         }, TaskCreationOptions.LongRunning);
 
         RaylibLog.Install();
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(width, height, Title);
-        StartupTrace.Mark("window");
         try { setUp.GetAwaiter().GetResult(); } // its failures are the run's
         catch
         {
             RL.CloseWindow();
             throw;
         }
-        StartupTrace.Mark("joined");
         Art.RecordOnThisThread(); // the first scene runs on this thread: the sprites it asks for are its art
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         RaylibAudio? audio = null;
@@ -73,12 +67,10 @@ internal static class WindowRun
             RL.SetTargetFPS(60);
             fonts.Use(fontFiles!); // loaded with the first text: the boot screen's first frame has none
             Engine.Set<ITextMeasurer>(fonts);
-            audio = options.Mute ? null : RaylibAudio.TryOpen(); // says itself why it failed
 
             FitView(RL.GetScreenWidth(), RL.GetScreenHeight(), renderer, mouse);
             if (options.Fullscreen) host.Start(settings.SceneIndex);
-            StartupTrace.Mark("loop");
-            screenshotFailed = !Loop(host, mouse, renderer, fonts, audio, settings);
+            screenshotFailed = !Loop(host, mouse, renderer, fonts, ref audio, settings);
             return host;
         }
         finally
@@ -92,7 +84,7 @@ internal static class WindowRun
     }
 
     /// <summary>Draws frames until the run stops; returns false when the screenshot could not be saved.</summary>
-    private static bool Loop(GameHost host, RaylibInput mouse, RaylibRenderer renderer, RaylibFonts fonts, RaylibAudio? audio, RunSettings settings)
+    private static bool Loop(GameHost host, RaylibInput mouse, RaylibRenderer renderer, RaylibFonts fonts, ref RaylibAudio? audio, RunSettings settings)
     {
         var options = settings.Options;
         var measureOnly = options.BenchStartup && options.Frames is null; // one frame, then exit
@@ -107,26 +99,24 @@ internal static class WindowRun
             mouse.CaptureFrame();
             var now = clock.Elapsed.TotalSeconds;
             var allocated = GC.GetAllocatedBytesForCurrentThread();
-            if (frame == 0) StartupTrace.Mark("advance");
             host.Advance(now - last);
-            if (frame == 0) StartupTrace.Mark("advanced");
             last = now;
             screenSaver.Update(Engine.Screen.NeverSleep, now);
 
             var lastFrame = host.IsStopped || measureOnly;
             RL.BeginDrawing();
             host.Draw();
-            if (frame == 0) StartupTrace.Mark("drawn");
             // the game's own work: ticks, building the frame, handing it to GL (not the wait for the screen)
             host.Stats.Add((clock.Elapsed.TotalSeconds - now) * 1000, GC.GetAllocatedBytesForCurrentThread() - allocated);
             if (lastFrame && settings.ScreenshotPath is { } path) saved = SaveScreen(path);
             RL.EndDrawing();
-            if (frame == 0) StartupTrace.Mark("presented");
             audio?.Pump();
             if (frame == 1) fonts.LoadBold(); // ready before the menu's first text
             if (frame == 0)
             {
                 if (options.BenchStartup) Console.WriteLine(StartupLine());
+                // the sound card opens once the first frame shows: the boot screen is silent at first
+                if (!options.Mute && !lastFrame) audio = RaylibAudio.TryOpen(); // says itself why it failed
                 // Make the sounds on the pool while the boot screen fills (about three seconds),
                 // so the menu's sound board does not make them on this thread; started only now
                 // so that the first frame does not wait for them.
