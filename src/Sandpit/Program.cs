@@ -21,7 +21,6 @@ public static class Program
             Console.WriteLine(Cli.Usage);
             return Ok;
         }
-        var logging = Task.Run(() => LogSetup.Install(options.Verbose)); // opens the log file meanwhile
         // raylib would crash in InitWindow with no display, or with one that does not answer
         if (!options.Headless && DisplayProblem() is { } problem)
         {
@@ -29,7 +28,8 @@ public static class Program
             return CannotRun;
         }
 
-        logging.Wait();
+        // a window run opens the log file while its window opens (the lines before it are kept for it)
+        if (options.Headless) LogSetup.Install(options.Verbose);
         // A window run reads its first frame's art from the disk cache when it can, and warms the SVG code up after that frame.
         if (options.Headless) _ = Art.WarmUp(); // loads the SVG code on a worker meanwhile
         var catalog = new SceneTable();

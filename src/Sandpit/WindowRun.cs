@@ -31,12 +31,11 @@ internal static class WindowRun
         // The game is set up and its first scene built, and the art of its first frame read back or
         // rasterised on the other cores, on another thread while this one opens the window (it needs
         // none of them). Full screen waits for the scene, as the size is known only once the window is up.
-        Task<(string? Bold, string? Regular)>? fontFiles = null;
         var setUp = Task.Factory.StartNew(() =>
         {
+            LogSetup.Install(options.Verbose);
             // art rasterised in an earlier run is read back, so the first frame need not draw its SVGs
             Art.DiskCache = new ArtDiskCache(UserFolders.ArtCache());
-            fontFiles = Task.Run(() => (FontFinder.Find(bold: true), FontFinder.Find(bold: false)));
             Program.SetUpGame(options);
             // A run that starts past the boot screen builds a sound board at once: make the sounds on
             // the pool meanwhile, so the build waits for the few it needs first, not for all in turn.
@@ -65,7 +64,7 @@ internal static class WindowRun
             RL.SetWindowMinSize(320, 180);
             RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
             RL.SetTargetFPS(60);
-            fonts.Use(fontFiles!); // loaded with the first text: the boot screen's first frame has none
+            // loaded with the first text, or once found after the first frame: the boot screen's first frame has none
             Engine.Set<ITextMeasurer>(fonts);
 
             FitView(RL.GetScreenWidth(), RL.GetScreenHeight(), renderer, mouse);
@@ -111,10 +110,11 @@ internal static class WindowRun
             if (lastFrame && settings.ScreenshotPath is { } path) saved = SaveScreen(path);
             RL.EndDrawing();
             audio?.Pump();
-            if (frame == 1) fonts.LoadBold(); // ready before the menu's first text
+            fonts.LoadWhenFound(); // ready before the menu's first text
             if (frame == 0)
             {
                 if (options.BenchStartup) Console.WriteLine(StartupLine());
+                fonts.FindFiles();
                 // the sound card opens once the first frame shows: the boot screen is silent at first
                 if (!options.Mute && !lastFrame) audio = RaylibAudio.TryOpen(); // says itself why it failed
                 // Make the sounds on the pool while the boot screen fills (about three seconds),

@@ -21,17 +21,26 @@ internal sealed class RaylibFonts : IDisposable, ITextMeasurer
     private bool _boldTried, _regularTried;
 
     /// <summary>
-    /// Takes the font files (found on a worker) without loading them: the bold font loads when text is
-    /// first drawn or measured (or by <see cref="LoadBold"/>), the regular one when first used.
+    /// Starts looking for the font files on a worker (fontconfig runs a process). The bold font loads
+    /// once they are found (<see cref="LoadWhenFound"/>) or when text is first drawn or measured,
+    /// whichever comes first; the regular one when first used.
     /// </summary>
-    public void Use(Task<(string? Bold, string? Regular)> files) => _files = files;
+    public void FindFiles() => _files ??= Task.Run(FindBoth);
+
+    /// <summary>Loads the bold font once its file is found; cheap to call every frame.</summary>
+    public void LoadWhenFound()
+    {
+        if (!_boldTried && _files is { IsCompleted: true }) LoadBold();
+    }
+
+    private static (string? Bold, string? Regular) FindBoth() => (FontFinder.Find(bold: true), FontFinder.Find(bold: false));
 
     /// <summary>Loads the bold font if it is not loaded yet (the window must be open).</summary>
-    public void LoadBold()
+    private void LoadBold()
     {
         if (_boldTried) return;
         _boldTried = true;
-        var (bold, regular) = _files?.Result ?? (null, null);
+        var (bold, regular) = _files?.Result ?? FindBoth();
         _boldFile = bold;
         _regularFile = regular ?? bold;
         _bold = Load(bold);
