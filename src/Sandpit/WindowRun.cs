@@ -34,8 +34,11 @@ internal static class WindowRun
         var setUp = Task.Factory.StartNew(() =>
         {
             LogSetup.Install(options.Verbose);
-            // art rasterised in an earlier run is read back, so the first frame need not draw its SVGs
-            Art.DiskCache = new ArtDiskCache(UserFolders.ArtCache());
+            // art rasterised in an earlier run is read back, so the first frame need not draw its SVGs;
+            // with nothing kept yet, the SVG code warms up now instead of after the first frame
+            var cache = new ArtDiskCache(UserFolders.ArtCache());
+            Art.DiskCache = cache;
+            if (cache.IsEmpty) _ = Art.WarmUp();
             Program.SetUpGame(options);
             // A run that starts past the boot screen builds a sound board at once: make the sounds on
             // the pool meanwhile, so the build waits for the few it needs first, not for all in turn.

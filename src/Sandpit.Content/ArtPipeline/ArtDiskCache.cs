@@ -42,12 +42,23 @@ public sealed class ArtDiskCache
     public string Folder { get; }
     public long MaxBytes { get; }
 
+    /// <summary>Whether the folder holds no art at all (the first run, or one after the folder was cleared).</summary>
+    public bool IsEmpty
+    {
+        get
+        {
+            try { return !Directory.Exists(Folder) || !Directory.EnumerateFiles(Folder, "*" + Extension).Any(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return true; }
+        }
+    }
+
     internal string PathOf(ulong content, int width, int height) => Path.Combine(Folder, $"{content:x16}-{width}x{height}{Extension}");
 
     /// <summary>The pixels kept for this SVG text at this size; null when there is no sound copy.</summary>
     public byte[]? TryRead(ulong content, int width, int height)
     {
         var path = PathOf(content, width, height);
+        if (!File.Exists(path)) return null; // the usual miss, without an exception
         try
         {
             using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);

@@ -33,9 +33,11 @@ public sealed class ArtDiskCacheTests : ArtTest, IDisposable
         string[] boot = ["boot/sky", "boot/title", "boot/digger", "ui/bar_frame", "ui/bar_fill"];
         var fresh = boot.ToDictionary(n => n, n => Art.Sprite(n).Texture.Pixels); // no disk cache
 
-        Restart();
+        var cache = Restart();
+        Assert.True(cache.IsEmpty);
         foreach (var n in boot) Assert.Equal(fresh[n], Art.Sprite(n).Texture.Pixels); // rasterised and written
         Assert.Equal(boot.Length, Files().Length);
+        Assert.False(cache.IsEmpty);
 
         Restart();
         foreach (var n in boot) Assert.Equal(fresh[n], Art.Sprite(n).Texture.Pixels); // read back
