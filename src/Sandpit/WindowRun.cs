@@ -33,12 +33,12 @@ internal static class WindowRun
         // none of them). Full screen waits for the scene, as the size is known only once the window is up.
         var setUp = Task.Factory.StartNew(() =>
         {
-            LogSetup.Install(options.Verbose);
             // art rasterised in an earlier run is read back, so the first frame need not draw its SVGs;
             // with nothing kept yet, the SVG code warms up now instead of after the first frame
             var cache = new ArtDiskCache(UserFolders.ArtCache());
             Art.DiskCache = cache;
             if (cache.IsEmpty) _ = Art.WarmUp();
+            LogSetup.Install(options.Verbose);
             Program.SetUpGame(options);
             // A run that starts past the boot screen builds a sound board at once: make the sounds on
             // the pool meanwhile, so the build waits for the few it needs first, not for all in turn.
