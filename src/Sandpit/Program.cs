@@ -28,10 +28,13 @@ public static class Program
             return CannotRun;
         }
 
-        // a window run opens the log file while its window opens (the lines before it are kept for it)
-        if (options.Headless) LogSetup.Install(options.Verbose);
-        // A window run reads its first frame's art from the disk cache when it can, and warms the SVG code up after that frame.
-        if (options.Headless) _ = Art.WarmUp(); // loads the SVG code on a worker meanwhile
+        // A window run opens the log file (the lines before it are kept for it) and reads or rasterises
+        // its first frame's art while its window opens; it warms the SVG code up only for art not on disk.
+        if (options.Headless)
+        {
+            LogSetup.Install(options.Verbose);
+            _ = Art.WarmUp(); // loads the SVG code on a worker meanwhile
+        }
         var catalog = new SceneTable();
         if (!TryResolveScene(options, catalog, out var sceneIndex, out error)) return Usage(error!);
         ScriptRunner? script = null;
