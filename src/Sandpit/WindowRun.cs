@@ -42,7 +42,12 @@ internal static class WindowRun
             Program.SetUpGame(options);
             // A run that starts past the boot screen builds a sound board at once: make the sounds on
             // the pool meanwhile, so the build waits for the few it needs first, not for all in turn.
-            if (settings.SceneIndex != Game.SceneIndex.Boot) _ = SoundLibrary.Prewarm();
+            // Its first frame may show text too: look for the font files now, not after that frame.
+            if (settings.SceneIndex != Game.SceneIndex.Boot)
+            {
+                _ = SoundLibrary.Prewarm();
+                fonts.FindFiles();
+            }
             if (options.Fullscreen) return;
             FitView(width, height, renderer, mouse, windowReady: false);
             host.Start(settings.SceneIndex);
@@ -67,7 +72,9 @@ internal static class WindowRun
             RL.SetWindowMinSize(320, 180);
             RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
             RL.SetTargetFPS(60);
-            // loaded with the first text, or once found after the first frame: the boot screen's first frame has none
+            // The boot screen's first frame has no text: its fonts load once found, after that frame.
+            // A run that starts in another scene loads them now, so that its first frames do not.
+            if (settings.SceneIndex != Game.SceneIndex.Boot) fonts.LoadBold();
             Engine.Set<ITextMeasurer>(fonts);
 
             FitView(RL.GetScreenWidth(), RL.GetScreenHeight(), renderer, mouse);
@@ -117,7 +124,7 @@ internal static class WindowRun
             if (frame == 0)
             {
                 if (options.BenchStartup) Console.WriteLine(StartupLine());
-                fonts.FindFiles();
+                fonts.FindFiles(); // if not looked for yet
                 // the sound card opens once the first frame shows: the boot screen is silent at first
                 if (!options.Mute && !lastFrame) audio = RaylibAudio.TryOpen(); // says itself why it failed
                 // Make the sounds on the pool while the boot screen fills (about three seconds),

@@ -36,7 +36,7 @@ internal sealed class RaylibFonts : IDisposable, ITextMeasurer
     private static (string? Bold, string? Regular) FindBoth() => (FontFinder.Find(bold: true), FontFinder.Find(bold: false));
 
     /// <summary>Loads the bold font if it is not loaded yet (the window must be open).</summary>
-    private void LoadBold()
+    public void LoadBold()
     {
         if (_boldTried) return;
         _boldTried = true;
