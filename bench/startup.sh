@@ -3,14 +3,26 @@
 # for a bare Raylib-cs window (bench/BareWindow) that only opens, clears and presents, run in
 # turn in the same session so that the ratio holds however busy the machine is. Each program
 # measures itself and exits after its first frame. Runs under a virtual X server when there is
-# no display. Usage: bench/startup.sh [runs] [--r2r] [-- game arguments]
+# no display.
+#
+# Usage: bench/startup.sh [runs] [--r2r] [--cold] [--against OTHER/Sandpit.dll] [-- game arguments]
+#   --r2r      publish both ReadyToRun first (else a plain Release build, JIT)
+#   --cold     empty the game's art cache (~/.cache/sandpit/art) before every game run; by default
+#              the cache is warm (filled by a first run that is not counted)
+#   --against  also time another build of the game in every round (the build before a change)
 set -euo pipefail
 cd "$(dirname "$0")/.."
-runs=${1:-10}
-mode=jit
-[ "${2:-}" = "--r2r" ] && mode=r2r
-shift $(( $# < 2 ? $# : 2 )) || true
-[ "${1:-}" = "--" ] && shift
+runs=10 mode=jit cold=0 against=""
+while [ $# -gt 0 ]; do
+  case "$1" in
+    --r2r) mode=r2r ;;
+    --cold) cold=1 ;;
+    --against) against=$2; shift ;;
+    --) shift; break ;;
+    *) runs=$1 ;;
+  esac
+  shift
+done
 out=artifacts/startup/$mode
 if [ "$mode" = r2r ]; then
   for p in src/Sandpit bench/BareWindow; do
@@ -21,24 +33,37 @@ else
 fi
 game="$out/Sandpit/Sandpit.dll"
 bare="$out/BareWindow/BareWindow.dll"
+art_cache="${XDG_CACHE_HOME:-$HOME/.cache}/sandpit/art"
 
 first_frame() {
   if [ -n "${DISPLAY:-}" ]; then "$@" 2>/dev/null
   else xvfb-run -a -s "-screen 0 1280x720x24" "$@" 2>/dev/null; fi | sed -n 's/^startup: first frame after \([0-9]*\) ms$/\1/p'
 }
+game_frame() {
+  [ "$cold" = 1 ] && rm -rf "$art_cache"
+  first_frame dotnet "$1" --bench-startup --mute "${@:2}"
+}
 median() { sort -n | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }'; }
+ratio() { awk -v g="$1" -v b="$2" 'BEGIN { printf "%.2f", g / b }'; }
 
-games=(); bares=(); ratios=()
-first_frame dotnet "$game" --bench-startup --mute "$@" >/dev/null # warm the disk cache
+games=(); others=(); bares=(); ratios=(); other_ratios=()
+game_frame "$game" "$@" >/dev/null # warm the disk caches (and the art cache unless --cold)
+[ -n "$against" ] && game_frame "$against" "$@" >/dev/null
 first_frame dotnet "$bare" >/dev/null
 for _ in $(seq "$runs"); do
-  g=$(first_frame dotnet "$game" --bench-startup --mute "$@")
+  g=$(game_frame "$game" "$@")
+  [ -n "$against" ] && o=$(game_frame "$against" "$@")
   b=$(first_frame dotnet "$bare")
-  games+=("$g"); bares+=("$b")
-  ratios+=("$(awk -v g="$g" -v b="$b" 'BEGIN { printf "%.2f", g / b }')")
+  games+=("$g"); bares+=("$b"); ratios+=("$(ratio "$g" "$b")")
+  if [ -n "$against" ]; then others+=("$o"); other_ratios+=("$(ratio "$o" "$b")"); fi
 done
-echo "build: $mode"
+echo "build: $mode, art cache: $([ "$cold" = 1 ] && echo cold || echo warm)"
 echo "game runs (ms): ${games[*]}"
+[ -n "$against" ] && echo "other runs (ms): ${others[*]}  ($against)"
 echo "bare runs (ms): ${bares[*]}"
 echo "ratio per pair: ${ratios[*]}"
+[ -n "$against" ] && echo "other's ratios: ${other_ratios[*]}"
 echo "median: game $(printf '%s\n' "${games[@]}" | median) ms, bare $(printf '%s\n' "${bares[@]}" | median) ms, ratio $(printf '%s\n' "${ratios[@]}" | median)"
+if [ -n "$against" ]; then
+  echo "median of the other build: $(printf '%s\n' "${others[@]}" | median) ms, ratio $(printf '%s\n' "${other_ratios[@]}" | median)"
+fi

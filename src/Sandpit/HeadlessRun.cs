@@ -14,6 +14,7 @@ internal static class HeadlessRun
 
     public static GameHost Run(RunSettings settings, out bool screenshotFailed)
     {
+        Program.SetUpGame(settings.Options);
         _ = SoundLibrary.Prewarm(); // the sounds are made on the pool while the first scenes run
         var options = settings.Options;
         screenshotFailed = false;

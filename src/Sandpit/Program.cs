@@ -28,8 +28,13 @@ public static class Program
             return CannotRun;
         }
 
-        LogSetup.Install(options.Verbose);
-        _ = Art.WarmUp(); // loads the SVG code on a worker while the window opens
+        // A window run opens the log file (the lines before it are kept for it) and reads or rasterises
+        // its first frame's art while its window opens; it warms the SVG code up only for art not on disk.
+        if (options.Headless)
+        {
+            LogSetup.Install(options.Verbose);
+            _ = Art.WarmUp(); // loads the SVG code on a worker meanwhile
+        }
         var catalog = new SceneTable();
         if (!TryResolveScene(options, catalog, out var sceneIndex, out error)) return Usage(error!);
         ScriptRunner? script = null;
@@ -37,14 +42,6 @@ public static class Program
         using var monkey = options.Monkey is { } seconds ? new Monkey(seconds, options.Seed ?? 1, new GameWatch()) : null;
         string? screenshot = null;
         if (options.Screenshot is { } shot && !TryPrepareScreenshot(shot, out screenshot)) return CannotRun;
-
-        Engine.Set(options.Prefs is { } prefs ? PrefsStore.Open(prefs) : PrefsStore.OpenDefault());
-        if (options.Offline) Device.Reachability = NetworkReachability.NotReachable;
-        // The desktop serves no adverts; the placeholder network is there for tests and for looking at the hooks.
-        Advertising.Provider = options.Ads == "simulated" ? Engine.Get<SimulatedAdProvider>() : new DesktopAdProvider();
-        GameManager.Instance.DevKeys = options.DevKeys;
-        if (!options.Headless) Device.UrlOpener = new DesktopUrlOpener();
-        if (!options.Headless) Device.Vibration = new Raylib.RaylibVibration();
 
         var settings = new RunSettings(options, catalog, sceneIndex, script, screenshot, monkey);
         bool screenshotFailed;
@@ -81,6 +78,21 @@ public static class Program
             return ScriptFailed;
         }
         return screenshotFailed ? CannotRun : Ok;
+    }
+
+    /// <summary>
+    /// The prefs, the device and the adverts of this run. A window run does this on another thread
+    /// while its window opens, before the first scene is built; nothing else runs meanwhile.
+    /// </summary>
+    internal static void SetUpGame(CliOptions options)
+    {
+        Engine.Set(options.Prefs is { } prefs ? PrefsStore.Open(prefs) : PrefsStore.OpenDefault());
+        if (options.Offline) Device.Reachability = NetworkReachability.NotReachable;
+        // The desktop serves no adverts; the placeholder network is there for tests and for looking at the hooks.
+        Advertising.Provider = options.Ads == "simulated" ? Engine.Get<SimulatedAdProvider>() : new DesktopAdProvider();
+        GameManager.Instance.DevKeys = options.DevKeys;
+        if (!options.Headless) Device.UrlOpener = new DesktopUrlOpener();
+        if (!options.Headless) Device.Vibration = new Raylib.RaylibVibration();
     }
 
     private static int Usage(string error)

@@ -20,7 +20,6 @@ internal static class WindowRun
     {
         var options = settings.Options;
         screenshotFailed = false;
-        var fontFiles = Task.Run(() => (Bold: FontFinder.Find(bold: true), Regular: FontFinder.Find(bold: false)));
         var fonts = new RaylibFonts();
         var renderer = new RaylibRenderer(fonts);
         var mouse = new RaylibInput();
@@ -28,22 +27,43 @@ internal static class WindowRun
         using var interrupt = CtrlC.Stops(host); // before the window opens: Ctrl+C while it opens ends the run as usual
         var (width, height) = options.Windowed ?? (1280, 720);
         SoundLibrary.MakeInBackground = true; // the first frame waits for no music
-        // A run that starts past the boot screen builds a sound board at once: make the sounds on
-        // the pool meanwhile, so the build waits for the few it needs first, not for all in turn.
-        if (settings.SceneIndex != Game.SceneIndex.Boot) _ = SoundLibrary.Prewarm();
 
-        // The first scene needs no window: build it and rasterise its art on the other cores while
-        // the window opens. (Full screen waits, as the size is known only once the window is up.)
-        if (!options.Fullscreen)
+        // The game is set up and its first scene built, and the art of its first frame read back or
+        // rasterised on the other cores, on another thread while this one opens the window (it needs
+        // none of them). Full screen waits for the scene, as the size is known only once the window is up.
+        var setUp = Task.Factory.StartNew(() =>
         {
-            FitView(width, height, renderer, mouse);
+            // art rasterised in an earlier run is read back, so the first frame need not draw its SVGs;
+            // with nothing kept yet, the SVG code warms up now instead of after the first frame
+            var cache = new ArtDiskCache(UserFolders.ArtCache());
+            Art.DiskCache = cache;
+            if (cache.IsEmpty) _ = Art.WarmUp();
+            LogSetup.Install(options.Verbose);
+            Program.SetUpGame(options);
+            // A run that starts past the boot screen builds a sound board at once: make the sounds on
+            // the pool meanwhile, so the build waits for the few it needs first, not for all in turn.
+            // Its first frame may show text too: look for the font files now, not after that frame.
+            if (settings.SceneIndex != Game.SceneIndex.Boot)
+            {
+                _ = SoundLibrary.Prewarm();
+                fonts.FindFiles();
+            }
+            if (options.Fullscreen) return;
+            FitView(width, height, renderer, mouse, windowReady: false);
             host.Start(settings.SceneIndex);
             _ = host.PrewarmTextures();
-        }
+        }, TaskCreationOptions.LongRunning);
 
         RaylibLog.Install();
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(width, height, Title);
+        try { setUp.GetAwaiter().GetResult(); } // its failures are the run's
+        catch
+        {
+            RL.CloseWindow();
+            throw;
+        }
+        Art.RecordOnThisThread(); // the first scene runs on this thread: the sprites it asks for are its art
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         RaylibAudio? audio = null;
         try
@@ -52,13 +72,14 @@ internal static class WindowRun
             RL.SetWindowMinSize(320, 180);
             RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
             RL.SetTargetFPS(options.Uncapped ? 0 : 60); // no vsync is asked for, so 0 leaves frames unpaced
-            fonts.Load(fontFiles.Result.Bold, fontFiles.Result.Regular);
+            // The boot screen's first frame has no text: its fonts load once found, after that frame.
+            // A run that starts in another scene loads them now, so that its first frames do not.
+            if (settings.SceneIndex != Game.SceneIndex.Boot) fonts.LoadBold();
             Engine.Set<ITextMeasurer>(fonts);
-            audio = options.Mute ? null : RaylibAudio.TryOpen(); // says itself why it failed
 
             FitView(RL.GetScreenWidth(), RL.GetScreenHeight(), renderer, mouse);
             if (options.Fullscreen) host.Start(settings.SceneIndex);
-            screenshotFailed = !Loop(host, mouse, renderer, audio, settings);
+            screenshotFailed = !Loop(host, mouse, renderer, fonts, ref audio, settings);
             return host;
         }
         finally
@@ -72,7 +93,7 @@ internal static class WindowRun
     }
 
     /// <summary>Draws frames until the run stops; returns false when the screenshot could not be saved.</summary>
-    private static bool Loop(GameHost host, RaylibInput mouse, RaylibRenderer renderer, RaylibAudio? audio, RunSettings settings)
+    private static bool Loop(GameHost host, RaylibInput mouse, RaylibRenderer renderer, RaylibFonts fonts, ref RaylibAudio? audio, RunSettings settings)
     {
         var options = settings.Options;
         var measureOnly = options.BenchStartup && options.Frames is null; // one frame, then exit
@@ -110,13 +131,18 @@ internal static class WindowRun
             if (lastFrame && settings.ScreenshotPath is { } path) saved = SaveScreen(path);
             RL.EndDrawing();
             audio?.Pump();
+            fonts.LoadWhenFound(); // ready before the menu's first text
             if (frame == 0)
             {
                 if (options.BenchStartup) Console.WriteLine(StartupLine());
+                fonts.FindFiles(); // if not looked for yet
+                // the sound card opens once the first frame shows: the boot screen is silent at first
+                if (!options.Mute && !lastFrame) audio = RaylibAudio.TryOpen(); // says itself why it failed
                 // Make the sounds on the pool while the boot screen fills (about three seconds),
                 // so the menu's sound board does not make them on this thread; started only now
                 // so that the first frame does not wait for them.
                 _ = SoundLibrary.Prewarm();
+                _ = Art.WarmUp(); // the SVG code, for art the disk cache does not have
                 // the rest of the first scene's art (objects that start hidden), now the window is up
                 if (Engine.Scenes.Preparations == 0) Engine.Scenes.Prepare(Engine.Scenes.ActiveSceneIndex);
             }
@@ -147,12 +173,12 @@ internal static class WindowRun
     }
 
     /// <summary>Letterboxes the logical view into the window and rasterises art for its size.</summary>
-    private static void FitView(int width, int height, RaylibRenderer renderer, RaylibInput input)
+    private static void FitView(int width, int height, RaylibRenderer renderer, RaylibInput input, bool windowReady = true)
     {
         var view = Letterbox.Fit(width, height, Engine.Screen.Width, Engine.Screen.Height);
         renderer.View = view;
         input.View = view;
-        var k = RL.IsWindowReady() && width > 0 ? RL.GetRenderWidth() / (float)width : 1f; // high-DPI screens
+        var k = windowReady && width > 0 ? RL.GetRenderWidth() / (float)width : 1f; // high-DPI screens
         Engine.Screen.PixelWidth = Math.Max(1, (int)MathF.Round(view.ViewWidth * k));
         Engine.Screen.PixelHeight = Math.Max(1, (int)MathF.Round(view.ViewHeight * k));
         Art.FitToScreen(Engine.Screen);

@@ -72,6 +72,15 @@ public static partial class Art
         }
     }
 
+    /// <summary>
+    /// Makes the calling thread the one whose sprites join the running scene's art (a scene built on
+    /// one thread and then run on another: the first scene, built while the window opens).
+    /// </summary>
+    public static void RecordOnThisThread()
+    {
+        lock (Gate) _recordingThread = Environment.CurrentManagedThreadId;
+    }
+
     /// <summary>Notes a sprite handed out on the recording thread as the recorded (or the running) scene's; under the gate.</summary>
     private static void NoteUse(Sprite sprite)
     {

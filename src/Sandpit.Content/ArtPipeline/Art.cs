@@ -45,6 +45,18 @@ public static partial class Art
         }
     }
 
+    /// <summary>
+    /// Where rasterised art is kept between runs; null (the default, and after <see cref="Reset"/>)
+    /// rasterises every run. The desktop game sets it to the user's cache folder.
+    /// </summary>
+    public static ArtDiskCache? DiskCache
+    {
+        get => Volatile.Read(ref _diskCache);
+        set => Volatile.Write(ref _diskCache, value);
+    }
+
+    private static ArtDiskCache? _diskCache;
+
     /// <summary>Rasterises for a window of <see cref="ScreenInfo.PixelHeight"/> real pixels (1080 is scale 1).</summary>
     public static void FitToScreen(ScreenInfo screen) => RasterScale = screen.PixelHeight / 1080f;
 
@@ -94,6 +106,7 @@ public static partial class Art
             _currentIndex = _targetIndex = -1;
             _extraBudget = null;
             _prewarming = null;
+            DiskCache = null;
             Sources.Clear();
             foreach (var (name, source) in ArtSource.Embedded()) Sources[name] = source;
             _rasterScale = 1f;

@@ -7,9 +7,21 @@ namespace Sandpit.Content;
 internal sealed class ArtSource(string name, Func<Stream> open)
 {
     private const string Prefix = "Art/", Suffix = ".svg";
+    private readonly Lazy<ulong> _contentHash = new(() => Hash(open));
 
     public string Name { get; } = name;
     public Stream Open() => open();
+
+    /// <summary>The hash of the SVG text: art whose text changed is never taken for the old art.</summary>
+    public ulong ContentHash => _contentHash.Value;
+
+    private static ulong Hash(Func<Stream> open)
+    {
+        using var svg = open();
+        using var bytes = new MemoryStream();
+        svg.CopyTo(bytes);
+        return Content.ContentHash.Of(bytes.GetBuffer().AsSpan(0, (int)bytes.Length));
+    }
 
     public static ArtSource FromText(string name, string svg)
     {

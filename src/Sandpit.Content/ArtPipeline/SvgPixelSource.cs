@@ -3,6 +3,7 @@ namespace Sandpit.Content;
 /// <summary>
 /// Rasterises one art name whenever its texture first needs pixels (or when prewarmed). A file that
 /// Svg.Skia cannot draw gives the placeholder and a warning, never an exception in the middle of a frame.
+/// With a disk cache (<see cref="Art.DiskCache"/>) the pixels of an earlier run are read back instead.
 /// </summary>
 internal sealed class SvgPixelSource(ArtSource source) : IPixelSource
 {
@@ -12,8 +13,12 @@ internal sealed class SvgPixelSource(ArtSource source) : IPixelSource
     {
         try
         {
-            using var svg = source.Open();
-            return SvgRasteriser.Rasterise(source.Name, svg, width, height);
+            var cache = Art.DiskCache;
+            if (cache?.TryRead(source.ContentHash, width, height) is { } kept) return kept;
+            byte[] pixels;
+            using (var svg = source.Open()) pixels = SvgRasteriser.Rasterise(source.Name, svg, width, height);
+            cache?.Write(source.ContentHash, width, height, pixels);
+            return pixels;
         }
         catch (Exception e)
         {

@@ -33,7 +33,21 @@ public static class Log
         }
     }
 
-    public static void AddSink(Action<LogLine> sink) { lock (Gate) Sinks.Add(sink); }
+    public static void AddSink(Action<LogLine> sink) => AddSink(sink, replayHistory: false);
+
+    /// <summary>Adds a sink; with <paramref name="replayHistory"/> it first gets the lines already in the history, in order.</summary>
+    public static void AddSink(Action<LogLine> sink, bool replayHistory)
+    {
+        lock (Gate)
+        {
+            if (replayHistory)
+                foreach (var line in History)
+                {
+                    try { sink(line); } catch { /* a broken sink must not break the game */ }
+                }
+            Sinks.Add(sink);
+        }
+    }
     public static void RemoveSink(Action<LogLine> sink) { lock (Gate) Sinks.Remove(sink); }
 
     public static IReadOnlyList<LogLine> Lines { get { lock (Gate) return History.ToArray(); } }

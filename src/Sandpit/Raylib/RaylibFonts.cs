@@ -8,31 +8,49 @@ namespace Sandpit.Raylib;
 /// The text fonts: a system TrueType font (bold and regular) rasterised at a small and a large
 /// size with the Latin-1 letters, or raylib's built-in font when there is none. Text is drawn
 /// from the smallest loaded size that is not smaller than the text, so it stays sharp.
-/// Loading needs a window (the glyph atlases are GPU textures); until then raylib's font is used.
+/// Loading needs a window (the glyph atlases are GPU textures), so fonts load when text is first drawn or measured.
 /// </summary>
 internal sealed class RaylibFonts : IDisposable, ITextMeasurer
 {
     private static readonly int[] Sizes = [40, 96];
     private static readonly int[] Latin1 = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
 
+    private Task<(string? Bold, string? Regular)>? _files;
     private string? _boldFile, _regularFile;
     private Font[]? _bold, _regular;
-    private bool _regularTried;
+    private bool _boldTried, _regularTried;
 
-    /// <summary>Loads the bold font now (the window must be open) and the regular one when first used.</summary>
-    public void Load(string? boldFile, string? regularFile)
+    /// <summary>
+    /// Starts looking for the font files on a worker (fontconfig runs a process). The bold font loads
+    /// once they are found (<see cref="LoadWhenFound"/>) or when text is first drawn or measured,
+    /// whichever comes first; the regular one when first used.
+    /// </summary>
+    public void FindFiles() => _files ??= Task.Run(FindBoth);
+
+    /// <summary>Loads the bold font once its file is found; cheap to call every frame.</summary>
+    public void LoadWhenFound()
     {
-        _boldFile = boldFile;
-        _regularFile = regularFile ?? boldFile;
-        _bold = Load(boldFile);
-        if (_bold is null) Log.Warning("no TrueType font found; text uses the built-in font");
+        if (!_boldTried && _files is { IsCompleted: true }) LoadBold();
     }
 
-    public bool HasTrueType => _bold is not null;
+    private static (string? Bold, string? Regular) FindBoth() => (FontFinder.Find(bold: true), FontFinder.Find(bold: false));
+
+    /// <summary>Loads the bold font if it is not loaded yet (the window must be open).</summary>
+    public void LoadBold()
+    {
+        if (_boldTried) return;
+        _boldTried = true;
+        var (bold, regular) = _files?.Result ?? FindBoth();
+        _boldFile = bold;
+        _regularFile = regular ?? bold;
+        _bold = Load(bold);
+        if (_bold is null) Log.Warning("no TrueType font found; text uses the built-in font");
+    }
 
     /// <summary>Chooses the font for text of <paramref name="pixelSize"/> window pixels.</summary>
     public Font For(float pixelSize, bool bold)
     {
+        LoadBold();
         if (!bold && !_regularTried)
         {
             _regularTried = true;
@@ -43,6 +61,15 @@ internal sealed class RaylibFonts : IDisposable, ITextMeasurer
         for (var i = 0; i < Sizes.Length; i++)
             if (Sizes[i] >= pixelSize) return set[i];
         return set[^1];
+    }
+
+    public bool HasTrueType
+    {
+        get
+        {
+            LoadBold();
+            return _bold is not null;
+        }
     }
 
     /// <summary>Space between letters: none for a TrueType font; the built-in font needs a little.</summary>
