@@ -107,6 +107,9 @@ public sealed class SceneTable : ISceneCatalog, IScenePreparer
     public Task<IReadOnlyList<Texture2D>> Prepare(int buildIndex, bool opening)
     {
         if (!Art.KnowsScene(buildIndex)) Engine.Scenes.BuildUnseen(buildIndex);
+        // the target's own direct target (its back key, its door) is learnt now, while the bar fills
+        if (!opening && DirectTarget(buildIndex) is var direct and >= 0 && Contains(direct) && !Art.KnowsScene(direct))
+            Engine.Scenes.BuildUnseen(direct);
         var prepared = Art.PrepareScene(buildIndex, opening);
         if (buildIndex == Engine.Scenes.ActiveSceneIndex && buildIndex != SceneIndex.Loading && Contains(SceneIndex.Loading))
         {
@@ -118,6 +121,34 @@ public sealed class SceneTable : ISceneCatalog, IScenePreparer
                 t => (IReadOnlyList<Texture2D>)t.Result[0].Concat(t.Result[1]).Distinct().ToList(), TaskScheduler.Default);
         }
         return prepared;
+    }
+
+    /// <summary>
+    /// The scene that <paramref name="buildIndex"/> opens directly, without the loading screen, when a
+    /// child presses its back key or goes through its door; -1 for none. The boot screen opens the menu.
+    /// </summary>
+    public static int DirectTarget(int buildIndex) => buildIndex switch
+    {
+        SceneIndex.Boot or SceneIndex.Selection => Menu,
+        >= SceneIndex.FirstCampaignLevel and <= SceneIndex.LastCampaignLevel => Menu,
+        >= SceneIndex.FirstAssembly and <= SceneIndex.LastWashing => Choice,
+        Choice => SceneIndex.Selection,
+        40 => 41, // the street's door, and the house's home button
+        41 => 40,
+        _ => -1,
+    };
+
+    /// <summary>
+    /// Gets the direct target's art ready while <paramref name="buildIndex"/> runs (on two workers).
+    /// Its art must be known: it is learnt when the boot screen runs (the menu) or when the loading
+    /// screen prepares a scene (its direct target is built unseen then too).
+    /// </summary>
+    public Task<IReadOnlyList<Texture2D>>? PrepareAhead(int buildIndex)
+    {
+        var direct = DirectTarget(buildIndex);
+        if (direct < 0 || !Contains(direct)) return null;
+        if (!Art.KnowsScene(direct) && buildIndex == SceneIndex.Boot) Engine.Scenes.BuildUnseen(direct);
+        return Art.PrepareAhead(direct);
     }
 
     /// <summary>Every build index that has a builder, in order.</summary>
