@@ -19,10 +19,12 @@ if [ -z "$dll" ]; then
 fi
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
+mkdir -p artifacts
 args=(--windowed "$size" --scene 0 --mute --report --prefs "$work/prefs.json" --script "$script")
 if [ -n "${DISPLAY:-}" ]; then dotnet "$dll" "${args[@]}" >"$work/report.json" 2>"$work/err.txt" || true
 else xvfb-run -a -s "-screen 0 ${size}x24" dotnet "$dll" "${args[@]}" >"$work/report.json" 2>"$work/err.txt" || true; fi
 grep -v '^\[warning\]\|^warning:' "$work/err.txt" | tail -3 >&2 || true
+cp "$work/report.json" artifacts/every-scene-report.json # the whole report, for a closer look
 python3 - "$work/report.json" src/Sandpit.Content/SceneTable.cs "$script" <<'PY'
 import json, re, sys
 report = json.load(open(sys.argv[1]))
@@ -32,17 +34,26 @@ names = {int(i): n for i, n in re.findall(r'(?:new|Level)\((\d+), "([^"]+)"', ta
 for kind, pat in (("assembly", r"Assembly\((\d+), '(\w)'\)"), ("washing", r"Washing\((\d+), '(\w)'\)")):
     names.update({int(i): f"{kind} {t}" for i, t in re.findall(pat, table)})
 perf = report["performance"]
-print("| scene | visits | tick p50 / p99 (ms) | B/frame settled | load (ms) | longest after load (ms) | peak MiB |")
+changes = perf["sceneChanges"]
+# loads by way in: after the loading screen, or directly (the back key, a door, the skip, the boot screen)
+loads = {}
+for before, c in zip([None] + changes, changes):
+    way = "loading" if before is not None and before["scene"] == 1 else "direct"
+    loads.setdefault((c["scene"], way), []).append(c["firstFrameMs"])
+def worst(scene, way):
+    v = loads.get((scene, way))
+    return "-" if not v else f'{max(v):.0f}'
+print("| scene | visits | tick p50 / p99 (ms) | B/frame settled (frames that allocated) | load through loading / direct, worst (ms) | longest frame after the load in its first second (ms) | peak MiB |")
 print("|---|---|---|---|---|---|---|")
 for s in perf["scenes"]:
     t = s.get("tickMs", {})
     b = s["settledBytesPerFrame"]
+    alloc = "-" if b is None else f'{round(b)} ({s["settledAllocatingFrames"]} of {s["settledFrames"]})'
     print(f'| {s["scene"]} {names.get(s["scene"], "")} | {s["visits"]} | {t.get("p50", "-")} / {t.get("p99", "-")} | '
-          f'{"-" if b is None else round(b)} | {s["longestLoadMs"]} | {s["longestAfterLoadMs"]} | {s["peakResidentMiB"]} |')
+          f'{alloc} | {worst(s["scene"], "loading")} / {worst(s["scene"], "direct")} | {s["longestAfterLoadMs"]:.1f} | {s["peakResidentMiB"]:.0f} |')
 w = perf["workMs"]
 print(f'\nwhole run: {perf["frames"]} frames, work p50 {w["p50"]} p99 {w["p99"]} max {w["max"]} ms, '
       f'{perf["allocatedBytesPerFrame"]} B/frame, peak {perf["peakResidentMiB"]} MiB, now {perf["residentMiB"]} MiB')
-changes = perf["sceneChanges"]
 menu = next((c["residentBeforeMiB"] for c in changes[1:] if c["residentBeforeMiB"] > 0), None)  # leaving the main menu the first time
 if menu:
     print(f'resident after the main menu {menu} MiB; at the end {perf["residentMiB"]} MiB ({perf["residentMiB"] / menu:.2f}x)')

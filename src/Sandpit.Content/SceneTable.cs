@@ -107,9 +107,6 @@ public sealed class SceneTable : ISceneCatalog, IScenePreparer
     public Task<IReadOnlyList<Texture2D>> Prepare(int buildIndex, bool opening)
     {
         if (!Art.KnowsScene(buildIndex)) Engine.Scenes.BuildUnseen(buildIndex);
-        // the target's own direct target (its back key, its door) is learnt now, while the bar fills
-        if (!opening && DirectTarget(buildIndex) is var direct and >= 0 && Contains(direct) && !Art.KnowsScene(direct))
-            Engine.Scenes.BuildUnseen(direct);
         var prepared = Art.PrepareScene(buildIndex, opening);
         if (buildIndex == Engine.Scenes.ActiveSceneIndex && buildIndex != SceneIndex.Loading && Contains(SceneIndex.Loading))
         {
@@ -138,10 +135,16 @@ public sealed class SceneTable : ISceneCatalog, IScenePreparer
         _ => -1,
     };
 
+    public void LearnAhead(int buildIndex)
+    {
+        if (DirectTarget(buildIndex) is var direct and >= 0 && Contains(direct) && !Art.KnowsScene(direct))
+            Engine.Scenes.BuildUnseen(direct);
+    }
+
     /// <summary>
     /// Gets the direct target's art ready while <paramref name="buildIndex"/> runs (on two workers).
-    /// Its art must be known: it is learnt when the boot screen runs (the menu) or when the loading
-    /// screen prepares a scene (its direct target is built unseen then too).
+    /// Its art must be known: it is learnt when the boot screen runs (the menu) or while the loading
+    /// screen's bar fills (<see cref="LearnAhead"/>).
     /// </summary>
     public Task<IReadOnlyList<Texture2D>>? PrepareAhead(int buildIndex)
     {

@@ -108,7 +108,11 @@ public static partial class Art
             if (!SceneArts.TryGetValue(buildIndex, out var art) || art.Scale != _rasterScale)
                 return Task.FromResult<IReadOnlyList<Texture2D>>(Array.Empty<Texture2D>());
             art.LastUsed = ++_useClock;
-            if (opening) _currentIndex = buildIndex;
+            if (opening)
+            {
+                _currentIndex = buildIndex;
+                _aheadIndex = -1; // the scene left had its own; the one opening names its own next
+            }
             _targetIndex = buildIndex;
             previous = _prewarming;
         }

@@ -50,6 +50,9 @@ public interface IScenePreparer
     /// rasterised; null when there is none or its art is not known yet.
     /// </summary>
     Task<IReadOnlyList<Texture2D>>? PrepareAhead(int buildIndex) => null;
+
+    /// <summary>Learns what the scene that <paramref name="buildIndex"/> loads directly draws (builds it unseen), if not known yet.</summary>
+    void LearnAhead(int buildIndex) { }
 }
 
 /// <summary>Handle of a scene load that completes at the end of the frame that asked for it.</summary>

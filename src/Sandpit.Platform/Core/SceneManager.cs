@@ -116,6 +116,18 @@ public sealed class SceneManager
         catch (Exception e) { Log.Error($"preparing ahead of scene {buildIndex} failed: {e.GetType().Name}: {e.Message}"); }
     }
 
+    /// <summary>
+    /// Learns, by building it unseen, what the scene that <paramref name="buildIndex"/> loads directly
+    /// draws, so that its art can be prepared ahead once <paramref name="buildIndex"/> opens (the loading
+    /// screen calls it for its target, in a frame apart from the target's own unseen build).
+    /// </summary>
+    public void LearnAhead(int buildIndex)
+    {
+        if (!PreparesArt || _buildingUnseen || Catalog is not IScenePreparer preparer) return;
+        try { preparer.LearnAhead(buildIndex); }
+        catch (Exception e) { Log.Error($"learning ahead of scene {buildIndex} failed: {e.GetType().Name}: {e.Message}"); }
+    }
+
     /// <summary>Waits for the preparation of <paramref name="buildIndex"/>, if one runs (its failure only logs).</summary>
     private void FinishPreparing(int buildIndex)
     {

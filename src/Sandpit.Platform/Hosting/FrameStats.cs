@@ -113,7 +113,7 @@ public sealed class FrameStats
 
     /// <summary>
     /// One scene's figures over all its visits: the thread time of its ticks per frame, what it
-    /// allocated per frame once settled (after its first second), its load frames (request to first
+    /// allocated per frame once settled (after its first second) and in how many of those frames, its load frames (request to first
     /// frame) and the longest frame of the rest of its first second, and the most resident memory seen
     /// while it ran (sampled every half second).
     /// </summary>
@@ -122,7 +122,7 @@ public sealed class FrameStats
         public const double TickBinMs = 0.005;
         public const int TickBins = 2_000; // up to 10 ms
         public readonly int[] Ticks = new int[TickBins];
-        public long Frames, TickFrames, SettledFrames, SettledAllocated;
+        public long Frames, TickFrames, SettledFrames, SettledAllocated, SettledAllocating;
         public int Visits, FramesThisVisit;
         public double MaxTickMs, LongestLoadMs, LongestAfterLoadMs, PeakResidentMiB;
 
@@ -162,6 +162,7 @@ public sealed class FrameStats
         {
             s.SettledFrames++;
             s.SettledAllocated += Math.Max(0, allocatedBytes);
+            if (allocatedBytes > 0) s.SettledAllocating++;
         }
         if (tickMs >= 0)
         {
@@ -191,6 +192,9 @@ public sealed class FrameStats
             if (s.TickFrames > 0)
                 o["tickMs"] = new JsonObject { ["p50"] = Round(s.TickPercentile(50)), ["p99"] = Round(s.TickPercentile(99)), ["max"] = Round(s.MaxTickMs) };
             o["settledBytesPerFrame"] = s.SettledFrames == 0 ? null : Math.Round(s.SettledAllocated / (double)s.SettledFrames, 1);
+            // how many settled frames allocated at all: a few (a tap's sound, a hop being prepared) or every one
+            o["settledAllocatingFrames"] = s.SettledAllocating;
+            o["settledFrames"] = s.SettledFrames;
             o["longestLoadMs"] = Round(s.LongestLoadMs);
             o["longestAfterLoadMs"] = Round(s.LongestAfterLoadMs);
             o["peakResidentMiB"] = Math.Round(s.PeakResidentMiB, 1);
