@@ -120,6 +120,40 @@ public sealed class SceneTable : ISceneCatalog, IScenePreparer
         return prepared;
     }
 
+    /// <summary>
+    /// The scene that <paramref name="buildIndex"/> opens directly, without the loading screen, when a
+    /// child presses its back key or goes through its door; -1 for none. The boot screen opens the menu.
+    /// </summary>
+    public static int DirectTarget(int buildIndex) => buildIndex switch
+    {
+        SceneIndex.Boot or SceneIndex.Selection => Menu,
+        >= SceneIndex.FirstCampaignLevel and <= SceneIndex.LastCampaignLevel => Menu,
+        >= SceneIndex.FirstAssembly and <= SceneIndex.LastWashing => Choice,
+        Choice => SceneIndex.Selection,
+        40 => 41, // the street's door, and the house's home button
+        41 => 40,
+        _ => -1,
+    };
+
+    public void LearnAhead(int buildIndex)
+    {
+        if (DirectTarget(buildIndex) is var direct and >= 0 && Contains(direct) && !Art.KnowsScene(direct))
+            Engine.Scenes.BuildUnseen(direct);
+    }
+
+    /// <summary>
+    /// Gets the direct target's art ready while <paramref name="buildIndex"/> runs (on two workers).
+    /// Its art must be known: it is learnt when the boot screen runs (the menu) or while the loading
+    /// screen's bar fills (<see cref="LearnAhead"/>).
+    /// </summary>
+    public Task<IReadOnlyList<Texture2D>>? PrepareAhead(int buildIndex)
+    {
+        var direct = DirectTarget(buildIndex);
+        if (direct < 0 || !Contains(direct)) return null;
+        if (!Art.KnowsScene(direct) && buildIndex == SceneIndex.Boot) Engine.Scenes.BuildUnseen(direct);
+        return Art.PrepareAhead(direct);
+    }
+
     /// <summary>Every build index that has a builder, in order.</summary>
     public static IEnumerable<int> BuiltIndices => Built.Select(r => r.Index).Order();
 }

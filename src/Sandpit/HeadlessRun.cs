@@ -37,9 +37,9 @@ internal static class HeadlessRun
             while (!host.IsStopped)
             {
                 var start = clock.Elapsed.TotalMilliseconds;
-                var allocated = GC.GetAllocatedBytesForCurrentThread();
+                var allocated = GC.GetAllocatedBytesForCurrentThread() - host.InputAllocatedBytes; // the script's or the random player's are not the game's
                 host.Tick();
-                host.Stats.Add(clock.Elapsed.TotalMilliseconds - start, GC.GetAllocatedBytesForCurrentThread() - allocated);
+                host.Stats.Add(clock.Elapsed.TotalMilliseconds - start, GC.GetAllocatedBytesForCurrentThread() - host.InputAllocatedBytes - allocated);
             }
             if (renderer is not null) screenshotFailed = !SaveScreen(host, renderer, settings.ScreenshotPath!);
             return host;

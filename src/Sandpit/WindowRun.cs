@@ -110,8 +110,11 @@ internal static class WindowRun
             if (RL.IsWindowResized()) FitView(RL.GetScreenWidth(), RL.GetScreenHeight(), renderer, mouse);
             mouse.CaptureFrame();
             var now = clock.Elapsed.TotalSeconds;
-            var allocated = GC.GetAllocatedBytesForCurrentThread();
-            host.Advance(now - last);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - host.InputAllocatedBytes; // a script's own are not the game's
+            var tickStart = ThreadClock.Milliseconds();
+            var ticks = host.Advance(now - last);
+            // thread time per tick (a slow frame catches up with two)
+            var tickMs = tickStart < 0 || ticks == 0 ? -1 : (ThreadClock.Milliseconds() - tickStart) / ticks;
             last = now;
             screenSaver.Update(Engine.Screen.NeverSleep, now);
 
@@ -127,7 +130,7 @@ internal static class WindowRun
                 drawList.Dispose();
             }
             // the game's own work: ticks, building the frame, handing it to GL (not the wait for the screen)
-            host.Stats.Add((clock.Elapsed.TotalSeconds - now) * 1000, GC.GetAllocatedBytesForCurrentThread() - allocated);
+            host.Stats.Add((clock.Elapsed.TotalSeconds - now) * 1000, GC.GetAllocatedBytesForCurrentThread() - host.InputAllocatedBytes - allocated, tickMs);
             if (lastFrame && settings.ScreenshotPath is { } path) saved = SaveScreen(path);
             RL.EndDrawing();
             audio?.Pump();
@@ -144,7 +147,11 @@ internal static class WindowRun
                 _ = SoundLibrary.Prewarm();
                 _ = Art.WarmUp(); // the SVG code, for art the disk cache does not have
                 // the rest of the first scene's art (objects that start hidden), now the window is up
-                if (Engine.Scenes.Preparations == 0) Engine.Scenes.Prepare(Engine.Scenes.ActiveSceneIndex);
+                if (Engine.Scenes.Preparations == 0)
+                {
+                    Engine.Scenes.Prepare(Engine.Scenes.ActiveSceneIndex);
+                    Engine.Scenes.PrepareAhead(Engine.Scenes.ActiveSceneIndex);
+                }
             }
             if (lastFrame)
             {

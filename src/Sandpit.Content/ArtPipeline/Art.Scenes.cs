@@ -20,7 +20,7 @@ public static partial class Art
 
     private static readonly Dictionary<int, SceneArt> SceneArts = new();
     private static SceneArt? _recording, _current;
-    private static int _recordingThread = -1, _currentIndex = -1, _targetIndex = -1;
+    private static int _recordingThread = -1, _currentIndex = -1, _targetIndex = -1, _aheadIndex = -1;
     private static long _useClock;
     private static long? _extraBudget;
     private static Task? _prewarming;
@@ -117,7 +117,11 @@ public static partial class Art
             if (!SceneArts.TryGetValue(buildIndex, out var art) || art.Scale != _rasterScale)
                 return Task.FromResult<IReadOnlyList<Texture2D>>(Array.Empty<Texture2D>());
             art.LastUsed = ++_useClock;
-            if (opening) _currentIndex = buildIndex;
+            if (opening)
+            {
+                _currentIndex = buildIndex;
+                _aheadIndex = -1; // the scene left had its own; the one opening names its own next
+            }
             _targetIndex = buildIndex;
             previous = _prewarming;
         }
@@ -139,7 +143,41 @@ public static partial class Art
 
     private static bool IsNearby(int buildIndex)
     {
-        lock (Gate) return buildIndex == _currentIndex || buildIndex == _targetIndex;
+        lock (Gate) return buildIndex == _currentIndex || buildIndex == _targetIndex || buildIndex == _aheadIndex;
+    }
+
+    /// <summary>
+    /// Keeps <paramref name="buildIndex"/>'s art beside the current scene's and the next hop's (the scene
+    /// the current one loads directly), and rasterises what it lacks on two worker threads, so the
+    /// game's own frames are not crowded. Does nothing (an empty list) when its art is not known at
+    /// this raster scale. The task gives the scene's textures.
+    /// </summary>
+    public static Task<IReadOnlyList<Texture2D>> PrepareAhead(int buildIndex)
+    {
+        List<Sprite> sprites;
+        lock (Gate)
+        {
+            _aheadIndex = buildIndex;
+            if (!SceneArts.TryGetValue(buildIndex, out var art) || art.Scale != _rasterScale)
+                return Task.FromResult<IReadOnlyList<Texture2D>>(Array.Empty<Texture2D>());
+            art.LastUsed = ++_useClock;
+            sprites = art.Sprites.ToList();
+        }
+        IReadOnlyList<Texture2D> textures = sprites.Select(s => s.Texture).Distinct().ToList();
+        var pending = textures.Where(t => !t.HasPixels).OrderByDescending(t => (long)t.Width * t.Height).ToList();
+        if (pending.Count == 0) return Task.FromResult(textures);
+        return Task.Run(() =>
+        {
+            // bases first, as in Prewarm; a texture no longer wanted is left for later
+            var few = new ParallelOptions { MaxDegreeOfParallelism = 2 };
+            foreach (var derived in new[] { false, true })
+                Parallel.ForEach(pending.Where(t => t.Source is DerivedPixels == derived), few, (t, loop) =>
+                {
+                    if (!IsNearby(buildIndex)) loop.Stop();
+                    else _ = t.Pixels;
+                });
+            return textures;
+        });
     }
 
     /// <summary>Bytes of art pixels held now (each texture once).</summary>
@@ -171,13 +209,13 @@ public static partial class Art
     private static void ReleaseOverBudget()
     {
         var keep = new HashSet<Texture2D>(ReferenceEqualityComparer.Instance);
-        foreach (var index in new[] { _currentIndex, _targetIndex })
+        foreach (var index in new[] { _currentIndex, _targetIndex, _aheadIndex })
             if (SceneArts.TryGetValue(index, out var a)) foreach (var s in a.Sprites) keep.Add(s.Texture);
         var budget = _extraBudget ?? (long)(DefaultExtraBudget * _rasterScale * _rasterScale);
         var release = new List<Texture2D>();
         foreach (var (index, art) in SceneArts.OrderByDescending(p => p.Value.LastUsed))
         {
-            if (index == _currentIndex || index == _targetIndex) continue;
+            if (index == _currentIndex || index == _targetIndex || index == _aheadIndex) continue;
             var own = art.Sprites.Select(s => s.Texture).Where(t => t.HasPixels && !keep.Contains(t))
                 .Distinct(ReferenceEqualityComparer.Instance).Cast<Texture2D>().ToList();
             var bytes = own.Sum(t => t.PixelBytes);

@@ -103,7 +103,7 @@ public static partial class Art
             Warned.Clear();
             SceneArts.Clear();
             _recording = _current = null;
-            _currentIndex = _targetIndex = -1;
+            _currentIndex = _targetIndex = _aheadIndex = -1;
             _extraBudget = null;
             _prewarming = null;
             DiskCache = null;

@@ -43,6 +43,16 @@ public interface ISceneCatalog
 public interface IScenePreparer
 {
     Task<IReadOnlyList<Texture2D>> Prepare(int buildIndex, bool opening);
+
+    /// <summary>
+    /// Gets ready, at a low priority, the art of the scene that the open scene <paramref name="buildIndex"/>
+    /// loads directly, without the loading screen (its back key, a door), so that load finds it
+    /// rasterised; null when there is none or its art is not known yet.
+    /// </summary>
+    Task<IReadOnlyList<Texture2D>>? PrepareAhead(int buildIndex) => null;
+
+    /// <summary>Learns what the scene that <paramref name="buildIndex"/> loads directly draws (builds it unseen), if not known yet.</summary>
+    void LearnAhead(int buildIndex) { }
 }
 
 /// <summary>Handle of a scene load that completes at the end of the frame that asked for it.</summary>

@@ -44,9 +44,27 @@ public sealed class SceneManager
     /// </summary>
     public bool PreparesArt { get; set; }
 
-    /// <summary>The textures of the last preparation that finished (a renderer may upload them ahead).</summary>
-    public IReadOnlyList<Texture2D> PreparedTextures =>
-        _preparing is { IsCompletedSuccessfully: true } t ? t.Result : Array.Empty<Texture2D>();
+    /// <summary>
+    /// The textures of the last preparation that finished, and of the direct load's target once it is
+    /// ready too (a renderer may upload them ahead and keeps them).
+    /// </summary>
+    public IReadOnlyList<Texture2D> PreparedTextures
+    {
+        get
+        {
+            if (_preparing is not { IsCompletedSuccessfully: true } t) return Array.Empty<Texture2D>();
+            if (_ahead is not { IsCompletedSuccessfully: true } ahead || ahead.Result.Count == 0) return t.Result;
+            if (_withAhead is null || !ReferenceEquals(_withAheadOf, t.Result))
+            {
+                _withAheadOf = t.Result;
+                _withAhead = t.Result.Concat(ahead.Result).Distinct().ToList();
+            }
+            return _withAhead;
+        }
+    }
+
+    private Task<IReadOnlyList<Texture2D>>? _ahead;
+    private IReadOnlyList<Texture2D>? _withAhead, _withAheadOf;
 
     /// <summary>How many preparations were started (none yet: the first scene still wants its hidden art prepared).</summary>
     public int Preparations { get; private set; }
@@ -83,6 +101,31 @@ public sealed class SceneManager
             Log.Error($"preparing scene {buildIndex} failed: {e.GetType().Name}: {e.Message}");
             _preparing = null;
         }
+    }
+
+    /// <summary>
+    /// Starts getting ready the art of the scene that <paramref name="buildIndex"/> loads directly (its
+    /// back key, a door), at a low priority while it runs; the renderer then keeps it uploaded.
+    /// </summary>
+    public void PrepareAhead(int buildIndex)
+    {
+        _ahead = null;
+        _withAhead = null;
+        if (!PreparesArt || _buildingUnseen || Catalog is not IScenePreparer preparer) return;
+        try { _ahead = preparer.PrepareAhead(buildIndex); }
+        catch (Exception e) { Log.Error($"preparing ahead of scene {buildIndex} failed: {e.GetType().Name}: {e.Message}"); }
+    }
+
+    /// <summary>
+    /// Learns, by building it unseen, what the scene that <paramref name="buildIndex"/> loads directly
+    /// draws, so that its art can be prepared ahead once <paramref name="buildIndex"/> opens (the loading
+    /// screen calls it for its target, in a frame apart from the target's own unseen build).
+    /// </summary>
+    public void LearnAhead(int buildIndex)
+    {
+        if (!PreparesArt || _buildingUnseen || Catalog is not IScenePreparer preparer) return;
+        try { preparer.LearnAhead(buildIndex); }
+        catch (Exception e) { Log.Error($"learning ahead of scene {buildIndex} failed: {e.GetType().Name}: {e.Message}"); }
     }
 
     /// <summary>Waits for the preparation of <paramref name="buildIndex"/>, if one runs (its failure only logs).</summary>
@@ -223,6 +266,7 @@ public sealed class SceneManager
         // else (a direct load) rasterised now on every core instead of one sprite at a time in the frame.
         StartPreparing(buildIndex, opening: true);
         FinishPreparing(buildIndex);
+        PrepareAhead(buildIndex);
         SceneLoaded?.Invoke(ActiveScene);
     }
 }

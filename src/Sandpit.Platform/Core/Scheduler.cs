@@ -48,6 +48,8 @@ public sealed class Scheduler
         _incoming.Add(new Call
         {
             Owner = owner, Name = methodName, Method = method,
+            // bound once here: a call that repeats, or runs later, allocates nothing when it runs
+            Action = method.ReturnType == typeof(void) ? method.CreateDelegate<Action>(owner) : null,
             Due = _clock.Time + Math.Max(0, seconds), Repeat = repeat,
         });
     }

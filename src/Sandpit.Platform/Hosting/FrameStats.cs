@@ -5,7 +5,8 @@ namespace Sandpit.Platform;
 /// <summary>
 /// How long the game's own work took per frame (ticks, building the frame, handing it to the
 /// renderer; not the wait for the screen), what it allocated, and the longest frame in the first
-/// second after each scene change. Fixed memory: times go into 10 µs bins, so recording allocates nothing.
+/// second after each scene change, and the same per scene (see <see cref="SceneFigures"/>). Times go into
+/// fixed bins, so recording allocates nothing once a scene has been seen.
 /// </summary>
 public sealed class FrameStats
 {
@@ -15,9 +16,12 @@ public sealed class FrameStats
     private const int MaxLoadsKept = 256;
 
     private readonly int[] _bins = new int[Bins];
-    private readonly (int Scene, double FirstMs, double LongestMs)[] _loads = new (int, double, double)[MaxLoadsKept];
+    private readonly (int Scene, double FirstMs, double LongestMs, double ResidentBeforeMiB)[] _loads = new (int, double, double, double)[MaxLoadsKept];
     private int _loadCount, _framesSinceLoad = int.MaxValue, _loadsSeen = -1;
     private long _allocated;
+    private readonly Dictionary<int, SceneFigures> _scenes = new();
+    private SceneFigures? _scene;
+    private double _residentMiB, _residentBeforeLoadMiB;
 
     public long Frames { get; private set; }
     public double MaxMs { get; private set; }
@@ -26,9 +30,13 @@ public sealed class FrameStats
     /// <summary>Frames shown per second of real time, when the run measured it (an uncapped window run).</summary>
     public double? FramesPerSecond { get; set; }
 
-    /// <summary>Records one frame: its work in milliseconds and the bytes it allocated on the main thread.</summary>
-    public void Add(double workMs, long allocatedBytes)
+    /// <summary>
+    /// Records one frame: its work in milliseconds, the bytes it allocated on the main thread and,
+    /// when the driver can tell, the thread time of its ticks (<paramref name="tickMs"/>; negative for unknown).
+    /// </summary>
+    public void Add(double workMs, long allocatedBytes, double tickMs = -1)
     {
+        AddToScene(workMs, allocatedBytes, tickMs);
         Frames++;
         TotalMs += workMs;
         if (workMs > MaxMs) MaxMs = workMs;
@@ -42,7 +50,7 @@ public sealed class FrameStats
             _loadsSeen = loads;
             if (!first && _loadCount < MaxLoadsKept)
             {
-                _loads[_loadCount++] = (Engine.Scenes.ActiveSceneIndex, workMs, workMs);
+                _loads[_loadCount++] = (Engine.Scenes.ActiveSceneIndex, workMs, workMs, _residentBeforeLoadMiB);
                 _framesSinceLoad = 0;
                 return;
             }
@@ -77,8 +85,12 @@ public sealed class FrameStats
         var loads = new JsonArray();
         for (var i = 0; i < _loadCount; i++)
         {
-            var (scene, firstMs, longestMs) = _loads[i];
-            loads.Add(new JsonObject { ["scene"] = scene, ["firstFrameMs"] = Round(firstMs), ["longestFirstSecondMs"] = Round(longestMs) });
+            var (scene, firstMs, longestMs, residentBefore) = _loads[i];
+            loads.Add(new JsonObject
+            {
+                ["scene"] = scene, ["firstFrameMs"] = Round(firstMs), ["longestFirstSecondMs"] = Round(longestMs),
+                ["residentBeforeMiB"] = Math.Round(residentBefore, 1),
+            });
         }
         using var self = System.Diagnostics.Process.GetCurrentProcess();
         var json = new JsonObject
@@ -94,6 +106,7 @@ public sealed class FrameStats
             },
             ["allocatedBytesPerFrame"] = Math.Round(AllocatedPerFrame, 1),
             ["sceneChanges"] = loads,
+            ["scenes"] = ScenesJson(),
             ["peakResidentMiB"] = Math.Round(self.PeakWorkingSet64 / 1048576.0, 1),
             ["residentMiB"] = Math.Round(self.WorkingSet64 / 1048576.0, 1),
         };
@@ -102,4 +115,96 @@ public sealed class FrameStats
     }
 
     private static double Round(double ms) => Math.Round(ms, 3);
+
+    /// <summary>
+    /// One scene's figures over all its visits: the thread time of its ticks per frame, what it
+    /// allocated per frame once settled (after its first second) and in how many of those frames, its load frames (request to first
+    /// frame) and the longest frame of the rest of its first second, and the most resident memory seen
+    /// while it ran (sampled every half second).
+    /// </summary>
+    private sealed class SceneFigures
+    {
+        public const double TickBinMs = 0.005;
+        public const int TickBins = 2_000; // up to 10 ms
+        public readonly int[] Ticks = new int[TickBins];
+        public long Frames, TickFrames, SettledFrames, SettledAllocated, SettledAllocating;
+        public int Visits, FramesThisVisit;
+        public double MaxTickMs, LongestLoadMs, LongestAfterLoadMs, PeakResidentMiB;
+
+        public double TickPercentile(double percent)
+        {
+            if (TickFrames == 0) return 0;
+            var rank = (long)Math.Ceiling(TickFrames * percent / 100.0);
+            long seen = 0;
+            for (var i = 0; i < TickBins; i++)
+            {
+                seen += Ticks[i];
+                if (seen >= rank) return Math.Min((i + 1) * TickBinMs, MaxTickMs);
+            }
+            return MaxTickMs;
+        }
+    }
+
+    private const int ResidentEveryFrames = 30;
+
+    private void AddToScene(double workMs, long allocatedBytes, double tickMs)
+    {
+        var index = Engine.Scenes.ActiveSceneIndex;
+        var entered = Engine.Scenes.LoadsApplied != _loadsSeen || _scene is null;
+        if (entered)
+        {
+            _residentBeforeLoadMiB = _residentMiB; // the last sample of the scene before
+            if (!_scenes.TryGetValue(index, out _scene)) _scenes[index] = _scene = new SceneFigures();
+            _scene.Visits++;
+            _scene.FramesThisVisit = 0;
+            if (_loadsSeen >= 0 && workMs > _scene.LongestLoadMs) _scene.LongestLoadMs = workMs;
+        }
+        var s = _scene!;
+        s.Frames++;
+        var frame = s.FramesThisVisit++;
+        if (!entered && frame <= SettleFrames && workMs > s.LongestAfterLoadMs) s.LongestAfterLoadMs = workMs;
+        if (frame > SettleFrames)
+        {
+            s.SettledFrames++;
+            s.SettledAllocated += Math.Max(0, allocatedBytes);
+            if (allocatedBytes > 0) s.SettledAllocating++;
+        }
+        if (tickMs >= 0)
+        {
+            s.TickFrames++;
+            if (tickMs > s.MaxTickMs) s.MaxTickMs = tickMs;
+            s.Ticks[Math.Clamp((int)(tickMs / SceneFigures.TickBinMs), 0, SceneFigures.TickBins - 1)]++;
+        }
+        if (entered || frame % ResidentEveryFrames == 0)
+        {
+            _residentMiB = ResidentMemory.MiB();
+            if (_residentMiB > s.PeakResidentMiB) s.PeakResidentMiB = _residentMiB;
+        }
+    }
+
+    /// <summary>The report's per-scene figures, by build index.</summary>
+    private JsonArray ScenesJson()
+    {
+        var scenes = new JsonArray();
+        foreach (var (index, s) in _scenes.OrderBy(p => p.Key))
+        {
+            var o = new JsonObject
+            {
+                ["scene"] = index,
+                ["visits"] = s.Visits,
+                ["frames"] = s.Frames,
+            };
+            if (s.TickFrames > 0)
+                o["tickMs"] = new JsonObject { ["p50"] = Round(s.TickPercentile(50)), ["p99"] = Round(s.TickPercentile(99)), ["max"] = Round(s.MaxTickMs) };
+            o["settledBytesPerFrame"] = s.SettledFrames == 0 ? null : Math.Round(s.SettledAllocated / (double)s.SettledFrames, 1);
+            // how many settled frames allocated at all: a few (a tap's sound, a hop being prepared) or every one
+            o["settledAllocatingFrames"] = s.SettledAllocating;
+            o["settledFrames"] = s.SettledFrames;
+            o["longestLoadMs"] = Round(s.LongestLoadMs);
+            o["longestAfterLoadMs"] = Round(s.LongestAfterLoadMs);
+            o["peakResidentMiB"] = Math.Round(s.PeakResidentMiB, 1);
+            scenes.Add(o);
+        }
+        return scenes;
+    }
 }

@@ -43,6 +43,12 @@ public sealed class GameHost
     /// <summary>Frames handed to the renderer since <see cref="Start"/>.</summary>
     public long FramesDrawn { get; private set; }
 
+    /// <summary>
+    /// Bytes the input source allocated while polled, since <see cref="Start"/>: a play script or the
+    /// random player finding its targets, which the frame figures leave out (they are not the game's).
+    /// </summary>
+    public long InputAllocatedBytes { get; private set; }
+
     /// <summary>Frame times, allocations and scene-change hitches, recorded by whoever drives the host.</summary>
     public FrameStats Stats { get; } = new();
 
@@ -60,7 +66,12 @@ public sealed class GameHost
         if (_started) throw new InvalidOperationException("the host has already started");
         _started = true;
         Engine.Scenes.Catalog = _catalog;
-        if (_input is { } input) Engine.Loop.AddSystem(FramePhase.Input, 0, () => input.Poll(Engine.Input));
+        if (_input is { } input) Engine.Loop.AddSystem(FramePhase.Input, 0, () =>
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            input.Poll(Engine.Input);
+            InputAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        });
         // The first scene's art is not waited for here: the window may still be opening
         // (see PrewarmTextures); later scenes are prepared before they open.
         Engine.Scenes.PreparesArt = false;

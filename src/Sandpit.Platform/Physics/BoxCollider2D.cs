@@ -72,6 +72,19 @@ public sealed class BoxCollider2D : Collider2D
         shapes.Add(new PolygonShape(vertices, 1f));
     }
 
+    internal override bool TryRescale(in Matrix3x2 built, in Matrix3x2 toBody)
+    {
+        // The box's edges stay axis-aligned under a positive scale, so its normals and the order of
+        // its corners hold; each corner moves by the ratio of the new scale to the built one.
+        if (!PositiveScales(built, toBody) || Fixtures.Count != 1 || Fixtures[0].Shape is not PolygonShape { Vertices.Count: 4 } polygon)
+            return false;
+        if (MathF.Abs(toBody.M11 * toBody.M22 * _size.X * _size.Y) < 1e-6f) return false;
+        float kx = toBody.M11 / built.M11, ky = toBody.M22 / built.M22;
+        var vertices = polygon.Vertices;
+        for (var i = 0; i < 4; i++) vertices[i] = new nkast.Aether.Physics2D.Common.Vector2(vertices[i].X * kx, vertices[i].Y * ky);
+        return true;
+    }
+
     private void Corners(Span<Vector2> corners)
     {
         var h = _size / 2;

@@ -35,6 +35,16 @@ public sealed class CircleCollider2D : Collider2D
         return Vector2.DistanceSquared(point, c) <= r * r;
     }
 
+    internal override bool TryRescale(in Matrix3x2 built, in Matrix3x2 toBody)
+    {
+        if (!PositiveScales(built, toBody) || Fixtures.Count != 1 || Fixtures[0].Shape is not CircleShape circle) return false;
+        var r = _radius * MaxScale(toBody);
+        if (r < 1e-4f) return false;
+        circle.Radius = r;
+        circle.Position = ToAether(Vector2.Transform(Offset, toBody));
+        return true;
+    }
+
     internal override void BuildShapes(in Matrix3x2 toBody, List<Shape> shapes)
     {
         var r = _radius * MaxScale(toBody);

@@ -66,6 +66,17 @@ public abstract class Collider2D : Behaviour
     /// <summary>Adds the shapes in body space; <paramref name="toBody"/> maps the collider's local units to the body.</summary>
     internal abstract void BuildShapes(in Matrix3x2 toBody, List<Shape> shapes);
 
+    /// <summary>
+    /// Moves the built shapes from the scale of <paramref name="built"/> to that of <paramref name="toBody"/>
+    /// without making new ones, where the shapes allow it; false when they must be built again.
+    /// </summary>
+    internal virtual bool TryRescale(in Matrix3x2 built, in Matrix3x2 toBody) => false;
+
+    /// <summary>Both matrices only scale, by positive factors (no turn, no shift).</summary>
+    private protected static bool PositiveScales(in Matrix3x2 a, in Matrix3x2 b) =>
+        a.M12 == 0 && a.M21 == 0 && a.M31 == 0 && a.M32 == 0 && b.M12 == 0 && b.M21 == 0 && b.M31 == 0 && b.M32 == 0
+        && a.M11 > 0 && a.M22 > 0 && b.M11 > 0 && b.M22 > 0;
+
     protected void ShapeChanged()
     {
         _shapeVersion++;
@@ -125,7 +136,16 @@ public abstract class Collider2D : Behaviour
         Attached = carrier;
 
         if (body != FixtureBody || _builtVersion != _shapeVersion || !NearlyEqual(toBody, _builtToBody))
-            Rebuild(w, body, toBody);
+        {
+            // A pulse scales a still object every tick: its own static body takes the new size in place.
+            if (carrier is null && body == FixtureBody && _builtVersion == _shapeVersion && TryRescale(_builtToBody, toBody))
+            {
+                _builtToBody = toBody;
+                var at = OwnBody!.Position;
+                OwnBody.SetTransform(ref at, OwnBody.Rotation); // the broad phase learns the new bounds
+            }
+            else Rebuild(w, body, toBody);
+        }
         else if (SceneObject.Layer != _builtLayer || w.FilterVersion != _builtFilterVersion)
             ApplyFilter(w);
     }

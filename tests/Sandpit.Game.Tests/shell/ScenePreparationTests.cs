@@ -102,6 +102,43 @@ public class ScenePreparationTests : EngineTest
         Assert.True(renderer.Rasterised == 0, $"rasterised while the scene ran: {string.Join(", ", renderer.Names.Distinct())}");
     }
 
+    /// <summary>
+    /// A scene reached through the loading screen gets ready, while it runs, the art of the scene it
+    /// opens directly (the back key, the street's door, the assembly's back key): that load rasterises nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(24, SceneIndex.MainMenu)]
+    [InlineData(40, 41)]
+    [InlineData(4, SceneIndex.TruckChoice)]
+    public void The_scene_opened_directly_is_made_ahead_while_its_source_runs(int source, int direct)
+    {
+        var (host, renderer) = StartDrawing(SceneIndex.MainMenu);
+        loading_controller.LoadingHop(source);
+        for (var ticks = 0; Scene != source && ticks < 2000; ticks++)
+        {
+            host.Tick();
+            host.Draw();
+        }
+        Assert.Equal(source, Scene);
+        // the workers finish while the scene runs
+        var seen = -1L;
+        for (var waited = 0; waited < 100 && Texture2D.Rasterisations != seen; waited++)
+        {
+            seen = Texture2D.Rasterisations;
+            Frames(host, 2);
+            Thread.Sleep(100);
+        }
+
+        var before = Texture2D.Rasterisations;
+        Engine.Scenes.LoadScene(direct);
+        host.Tick();
+        Assert.Equal(direct, Scene);
+        renderer.Rasterised = 0;
+        host.Draw();
+        Assert.Equal(before, Texture2D.Rasterisations);
+        Assert.Equal(0, renderer.Rasterised);
+    }
+
     [Fact]
     public void A_direct_load_is_prepared_before_its_first_frame()
     {
@@ -149,10 +186,12 @@ public class ScenePreparationTests : EngineTest
                 Frames(host, 30);
                 var cached = Art.CachedBytes;
                 // the current scene's art, the next hop's (every hop goes through the loading screen),
-                // plus what the budget lets other scenes keep
+                // the art of the scene it opens directly (its back key, its door), plus what the budget
+                // lets other scenes keep
                 var nextHop = Scene == SceneIndex.Loading ? 0 : Art.SceneBytes(SceneIndex.Loading);
-                Assert.True(cached <= Art.SceneBytes(Scene) + nextHop + Art.ExtraBudgetBytes,
-                    $"round {round + 1}, scene {Scene}: {cached} bytes cached, scene {Art.SceneBytes(Scene)} + next hop {nextHop} + budget {Art.ExtraBudgetBytes}");
+                var direct = SceneTable.DirectTarget(Scene) is var d and >= 0 && d != SceneIndex.Loading ? Art.SceneBytes(d) : 0;
+                Assert.True(cached <= Art.SceneBytes(Scene) + nextHop + direct + Art.ExtraBudgetBytes,
+                    $"round {round + 1}, scene {Scene}: {cached} bytes cached, scene {Art.SceneBytes(Scene)} + next hop {nextHop} + direct {direct} + budget {Art.ExtraBudgetBytes}");
                 if (round == 0) largestFirstRound = Math.Max(largestFirstRound, cached);
                 else Assert.True(cached <= largestFirstRound, $"round 2, scene {Scene}: {cached} > {largestFirstRound} of round 1");
             }

@@ -109,6 +109,43 @@ public class QueryTests : EngineTest
         Assert.True(toy.GetComponent<BoxCollider2D>()!.OverlapPoint(Vector2.Zero)); // the shape itself still answers
     }
 
+    /// <summary>Scales a still collider's object through a pulse (and unevenly); the queries see each size.</summary>
+    [Theory]
+    [InlineData(1.5f, 1.5f)]
+    [InlineData(0.6f, 0.6f)]
+    [InlineData(2f, 0.5f)]
+    [InlineData(1f, 1f)]
+    public void A_still_collider_that_pulses_is_found_at_every_size(float sx, float sy)
+    {
+        var box = Box("box", 0, 0, 2, 1);
+        box.GetComponent<BoxCollider2D>()!.Offset = new Vector2(0.5f, 0);
+        var ball = Circle("ball", 10, 0, 0.5f);
+        ball.GetComponent<CircleCollider2D>()!.Offset = new Vector2(0, 0.25f);
+        Steps(1);
+        foreach (var scale in new[] { new Vector2(1.2f, 1.2f), new Vector2(sx, sy) }) // the pulse on its way, then the size looked at
+        {
+            box.Transform.LocalScale = new Vector3(scale, 1);
+            ball.Transform.LocalScale = new Vector3(scale, 1);
+            Steps(1);
+        }
+
+        // the box spans x from (0.5 - 1) * sx to (0.5 + 1) * sx, y from -0.5 * sy to 0.5 * sy
+        Assert.Equal(new RectF(-0.5f * sx, -0.5f * sy, 2 * sx, sy), box.GetComponent<BoxCollider2D>()!.Bounds);
+        Assert.Equal("box", Physics2D.OverlapPoint(new Vector2(1.45f * sx, 0.45f * sy))?.Name);
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(1.55f * sx, 0)));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(0, 0.55f * sy)));
+        // a ray from the right meets the box's right side where it is now
+        var hit = Physics2D.Raycast(new Vector2(5, 0), new Vector2(-1, 0), 4.9f);
+        Assert.Equal("box", hit.Collider?.Name);
+        Assert.Equal(1.5f * sx, hit.Point.X, 3);
+
+        // the ball's radius follows the larger axis, its centre the scaled offset
+        var r = 0.5f * MathF.Max(sx, sy);
+        var centre = new Vector2(10, 0.25f * sy);
+        Assert.Equal("ball", Physics2D.OverlapPoint(centre + new Vector2(r * 0.95f, 0))?.Name);
+        Assert.Null(Physics2D.OverlapPoint(centre + new Vector2(r * 1.05f, 0)));
+    }
+
     [Theory]
     [InlineData(0.0f, 0.0f, true)]
     [InlineData(0.9f, 0.1f, true)]   // the foot of the L

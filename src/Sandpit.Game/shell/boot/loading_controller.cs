@@ -19,6 +19,8 @@ public sealed class loading_controller : Behaviour
     /// <summary>An interstitial has been asked for in this pass.</summary>
     public bool AdShown;
 
+    private bool _learntAhead;
+
     /// <summary>The network was reachable when this pass started.</summary>
     public static bool check_which_is_loading;
     /// <summary>The scene index this pass opens.</summary>
@@ -65,6 +67,12 @@ public sealed class loading_controller : Behaviour
     {
         if (bar is null) return;
         if (bar.Value < 1) bar.Value += Step;
+        // A frame apart from the target's own: what the target opens directly (its back key, a door) is learnt.
+        if (bar.Value >= 0.25f && !_learntAhead)
+        {
+            _learntAhead = true;
+            Engine.Scenes.LearnAhead(loadlevelindex);
+        }
 
         // Reachability does not gate this: the ads component makes a request without an ad harmless.
         if (bar.Value >= 0.5f && !AdShown && !stop_ads_at_play)

@@ -96,6 +96,8 @@ public sealed class Game_level_menu_controller : Behaviour
 
     public void waitfor1sec()
     {
+        // A yes opens the next level directly: its art is made on worker threads while the question shows.
+        if (SkipTarget() is var next and >= 0) Engine.Scenes.Prepare(next);
         AudioListener.Pause = true;
         check_pause_is_true = true;
         rewarded_pop?.SetActive(true);
@@ -132,6 +134,16 @@ public sealed class Game_level_menu_controller : Behaviour
         if (AssemblyVariant) SkipTo(asmb);
         if (Campaign.HouseMode) SkipTo(for_house);
         if (Campaign.BuildingMode) SkipTo(for_building);
+    }
+
+    /// <summary>Where <see cref="skiploadnextscene"/> goes (the last rule that applies), or -1 for nowhere.</summary>
+    private int SkipTarget()
+    {
+        var target = -1;
+        if (AssemblyVariant) target = asmb;
+        if (Campaign.HouseMode) target = for_house;
+        if (Campaign.BuildingMode) target = for_building;
+        return target;
     }
 
     private void SkipTo(int target)
