@@ -134,18 +134,18 @@ public static partial class Art
     }
 
     /// <summary>Bytes of art pixels held now (each texture once).</summary>
-    public static long CachedBytes
+    public static long CachedBytes => Cached().Bytes;
+
+    /// <summary>The textures that hold pixels now, and their bytes (each texture once).</summary>
+    public static (int Textures, long Bytes) Cached()
     {
-        get
+        lock (Gate)
         {
-            lock (Gate)
-            {
-                var seen = new HashSet<Texture2D>(ReferenceEqualityComparer.Instance);
-                long bytes = 0;
-                foreach (var s in Sprites.Values.Concat(Derived.Values))
-                    if (s.Texture.HasPixels && seen.Add(s.Texture)) bytes += s.Texture.PixelBytes;
-                return bytes;
-            }
+            var seen = new HashSet<Texture2D>(ReferenceEqualityComparer.Instance);
+            long bytes = 0;
+            foreach (var s in Sprites.Values.Concat(Derived.Values))
+                if (s.Texture.HasPixels && seen.Add(s.Texture)) bytes += s.Texture.PixelBytes;
+            return (seen.Count, bytes);
         }
     }
 
