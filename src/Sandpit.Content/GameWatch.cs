@@ -5,7 +5,7 @@ namespace Sandpit.Content;
 /// one of the game's popups (a settings panel, a question, a notice, the grown-up gate) is active;
 /// the input locks are the game's <c>ForUI</c> flag, the pause flag of the levels and a time scale of 0.
 /// The house checks itself (<see cref="HouseAudit"/>) against what it held a few seconds after it opened.
-/// Memory counts the art cache's textures with pixels and the sounds made.
+/// Memory counts the art cache's textures with pixels (after letting go of other scenes' art) and the sounds made.
 /// </summary>
 public sealed class GameWatch : IMonkeyWatch
 {
@@ -40,8 +40,13 @@ public sealed class GameWatch : IMonkeyWatch
 
     public string? Audit() => _audit?.Fault();
 
+    /// <summary>
+    /// What the game holds besides the art it keeps of other scenes (up to its budget, by design):
+    /// that art is let go first, then managed memory is collected and counted with the art cache and the sounds.
+    /// </summary>
     public MonkeyMemory Memory()
     {
+        Art.ReleaseOtherScenes();
         var managed = MonkeyMemory.CollectedBytes();
         var (textures, bytes) = Art.Cached();
         return new MonkeyMemory(managed, textures, bytes, Sound.SoundLibrary.MadeCount);
@@ -102,15 +107,20 @@ public sealed class GameWatch : IMonkeyWatch
         {
             if (!o.ActiveInHierarchy || !names.Contains(o.Name) || (inPopup && !InAPopup(o))) continue;
             if (o.GetComponent<RectTransform>() is { } rect) into.Add(rect.GetScreenRect());
-            else if (camera is not null && o.GetComponent<Collider2D>() is { Enabled: true } collider)
+            else if (camera is not null && Bounds(o) is { } b)
             {
-                var b = collider.Bounds;
                 var a = camera.WorldToScreenPoint(new System.Numerics.Vector2(b.X, b.Y));
                 var z = camera.WorldToScreenPoint(new System.Numerics.Vector2(b.XMax, b.YMax));
                 into.Add(new RectF(MathF.Min(a.X, z.X), MathF.Min(a.Y, z.Y), MathF.Abs(z.X - a.X), MathF.Abs(z.Y - a.Y)));
             }
         }
     }
+
+    /// <summary>Where a thing without a rectangle can be tapped: its collider, else its picture (the street door).</summary>
+    private static RectF? Bounds(SceneObject o) =>
+        o.GetComponent<Collider2D>() is { Enabled: true } collider ? collider.Bounds
+        : o.GetComponent<SpriteRenderer>() is { Enabled: true } sprite ? sprite.Bounds
+        : null;
 
     public bool PopupShowing()
     {

@@ -133,6 +133,22 @@ public static partial class Art
         lock (Gate) return buildIndex == _currentIndex || buildIndex == _targetIndex;
     }
 
+    /// <summary>
+    /// Releases the pixels of every scene but the current one and the one being opened, as if the
+    /// budget for other scenes were nothing (they are rasterised again when next wanted): what is held
+    /// afterwards is the current scene's art and whatever is never let go.
+    /// </summary>
+    public static void ReleaseOtherScenes()
+    {
+        lock (Gate)
+        {
+            var budget = _extraBudget;
+            _extraBudget = 0;
+            try { ReleaseOverBudget(); }
+            finally { _extraBudget = budget; }
+        }
+    }
+
     /// <summary>Bytes of art pixels held now (each texture once).</summary>
     public static long CachedBytes => Cached().Bytes;
 

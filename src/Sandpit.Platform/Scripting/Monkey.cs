@@ -78,9 +78,11 @@ public readonly record struct MonkeyMemory(long ManagedBytes, int Textures, long
 /// logged as one), on a stuck game (no scene change, nothing moved and no popup open for 30 s of
 /// game time) and on an input lock held with no popup showing for more than 5 s. Where the scene
 /// can check itself (the house: nothing lost, no lock left set) the player rests its hands for a
-/// few seconds every five minutes there and at the end, and the check runs. Memory is measured at
-/// a checkpoint and at the end; with <see cref="CheckMemory"/> the end may not be more than a
-/// tenth above the checkpoint. A player that <see cref="Wanders"/> stays in each scene a while (it
+/// few seconds after every two minutes of play there and at the end, and the check runs. Memory is
+/// measured a few seconds into the first scene opened after a checkpoint and, once play is over, a
+/// few seconds into a fresh opening of that same scene (what a scene holds does not then pass for
+/// growth) when <see cref="CheckMemory"/> is set, and the end may not be more than a tenth above
+/// the checkpoint; without it the end is measured where play left the game. A player that <see cref="Wanders"/> stays in each scene a while (it
 /// keeps off the ways out and the back key for its first <see cref="Stay"/>.Min seconds there, a
 /// few seconds in a menu) and
 /// then seeks a way on (one event in three goes at a way on, or back where none shows, once a
@@ -90,10 +92,15 @@ public readonly record struct MonkeyMemory(long ManagedBytes, int Textures, long
 public sealed class Monkey : IInputSource, IDisposable
 {
     public const int StuckTicks = 30 * 60, LockTicks = 5 * 60, KeptEvents = 20;
-    /// <summary>The rest before a scene checks itself (rides end, things fall and settle), and how often it comes.</summary>
-    public const int RestTicks = 6 * 60, AuditEveryTicks = 5 * 60 * 60;
+    /// <summary>The rest before a scene checks itself (rides end, things fall and settle), and the play in such scenes between rests.</summary>
+    public const int RestTicks = 6 * 60, AuditEveryTicks = 2 * 60 * 60;
     /// <summary>The checkpoint when none is asked for: after the first minute (runs of two minutes or more).</summary>
     public const int DefaultCheckpointSeconds = 60;
+    /// <summary>
+    /// Memory is measured this long after a scene opened (its opening played, the last scene's art let
+    /// go); when no scene opens this long after the checkpoint, it is measured where play is.
+    /// </summary>
+    public const int MeasureDelayTicks = 5 * 60, InPlaceAfterTicks = 20 * 60;
     /// <summary>The first seconds in a scene passed through (a menu) that keep off its ways out.</summary>
     private const int PassingSettleTicks = 4 * 60;
     /// <summary>
@@ -122,9 +129,11 @@ public sealed class Monkey : IInputSource, IDisposable
     private int _stillTicks, _lockTicks, _loadsSeen = -1;
     private double _lastShape = double.NaN;
     private string? _logError;
-    private long _auditDue = AuditEveryTicks;
+    private long _auditPlayed;
     private int _restLeft;
-    private bool _endRest, _sceneAudits;
+    private bool _endRest, _returning, _sceneAudits;
+    private long _measureAt = -1, _returnUntil;
+    private int _returnLoads;
     private readonly List<RectF> _onward = new(), _back = new();
     private int _sceneLoads = -1;
     private long _sceneSince, _seekFrom, _settleTicks;
@@ -161,8 +170,16 @@ public sealed class Monkey : IInputSource, IDisposable
     /// <summary>Fail when the memory at the end is more than a tenth above the checkpoint's.</summary>
     public bool CheckMemory { get; init; }
 
-    /// <summary>The memory measured at the checkpoint, once it is reached.</summary>
+    /// <summary>
+    /// The memory measured at the checkpoint: a few seconds into the first scene opened at or after
+    /// it (or in place when none opens within <see cref="InPlaceAfterTicks"/>), so that the end can be
+    /// measured the same way in the same scene.
+    /// </summary>
     public MonkeyMemory? AtCheckpoint { get; private set; }
+    /// <summary>The tick the checkpoint was measured at, and in which scene.</summary>
+    public long CheckpointMeasuredAt { get; private set; }
+    public int CheckpointScene { get; private set; } = -1;
+    private bool _checkpointFresh;
     /// <summary>The memory measured at the end of a run that was not cut short by a fault.</summary>
     public MonkeyMemory? AtEnd { get; private set; }
     /// <summary>Times the scene checked itself after a rest (the house).</summary>
@@ -185,17 +202,19 @@ public sealed class Monkey : IInputSource, IDisposable
     {
         if (!Finished) Check();
         if (!Finished && _endRest) EndRest();
+        else if (!Finished && _returning) Return();
         else if (!Finished && Tick >= _limitTicks) End();
-        if (Finished || _endRest)
+        if (Finished || _endRest || _returning)
         {
             state.Apply(new InputState.PointerFrame(_pointer, false, false, false), NoKeys, NoKeys);
             return;
         }
-        if (Tick > 0 && Tick == CheckpointTick()) AtCheckpoint = _watch.Memory();
+        Checkpoint();
         Tick++;
         var scene = Engine.Scenes.ActiveSceneIndex;
         _sceneTicks[scene] = _sceneTicks.GetValueOrDefault(scene) + 1;
         if (Engine.Scenes.LoadsApplied != _sceneLoads) Arrive();
+        if (_sceneAudits) _auditPlayed++;
         if (_frames.Count == 0 && !RestNow()) Plan();
         var f = _frames.Dequeue();
         _pointer = f.At;
@@ -236,8 +255,8 @@ public sealed class Monkey : IInputSource, IDisposable
             Add(_pointer, Press.None);
             return true;
         }
-        if (Tick < _auditDue || !_sceneAudits) return false;
-        _auditDue = Tick + AuditEveryTicks;
+        if (!_sceneAudits || _auditPlayed < AuditEveryTicks) return false;
+        _auditPlayed = 0;
         _restLeft = RestTicks;
         Remember($"{Tick.ToString(CultureInfo.InvariantCulture)}: rest for {RestTicks / 60} s, then the scene checks itself");
         Add(_pointer, Press.None);
@@ -249,6 +268,7 @@ public sealed class Monkey : IInputSource, IDisposable
     {
         _sceneLoads = Engine.Scenes.LoadsApplied;
         _sceneSince = Tick;
+        if (AtCheckpoint is null) _measureAt = Tick + MeasureDelayTicks;
         if (!Wanders) return;
         var (min, max) = Stay;
         _settleTicks = _watch.Passing() ? PassingSettleTicks : min * 60L;
@@ -285,7 +305,7 @@ public sealed class Monkey : IInputSource, IDisposable
             _restLeft = RestTicks;
             return;
         }
-        Finish();
+        GoBackToMeasure();
     }
 
     private void EndRest()
@@ -293,14 +313,57 @@ public sealed class Monkey : IInputSource, IDisposable
         if (--_restLeft > 0) return;
         _endRest = false;
         RunAudit();
-        if (!Finished) Finish();
+        if (!Finished) GoBackToMeasure();
+    }
+
+    /// <summary>Measures the checkpoint's memory once its time has come (see <see cref="AtCheckpoint"/>).</summary>
+    private void Checkpoint()
+    {
+        var at = CheckpointTick();
+        if (AtCheckpoint is not null || at <= 0 || Tick < at) return;
+        var fresh = _measureAt >= at + MeasureDelayTicks && Tick >= _measureAt; // a scene opened at or after the checkpoint
+        if (!fresh && Tick < at + InPlaceAfterTicks) return;
+        AtCheckpoint = _watch.Memory();
+        CheckpointMeasuredAt = Tick;
+        CheckpointScene = Engine.Scenes.ActiveSceneIndex;
+        _checkpointFresh = fresh;
+    }
+
+    /// <summary>
+    /// The play is over: a checked run measures the end the way the checkpoint was measured, a few
+    /// seconds into a fresh opening of the checkpoint's scene (or in place, where the checkpoint was
+    /// taken in place); an unchecked one measures where play left the game.
+    /// </summary>
+    private void GoBackToMeasure()
+    {
+        if (!CheckMemory || AtCheckpoint is null || (!_checkpointFresh && Engine.Scenes.ActiveSceneIndex == CheckpointScene))
+        {
+            Finish();
+            return;
+        }
+        _returning = true;
+        _returnLoads = Engine.Scenes.LoadsApplied;
+        _returnUntil = -1;
+        Engine.Scenes.LoadScene(CheckpointScene);
+    }
+
+    private void Return()
+    {
+        if (_returnUntil < 0)
+        {
+            if (Engine.Scenes.LoadsApplied == _returnLoads) return; // the stuck check ends a load that never comes
+            _returnUntil = MeasureDelayTicks;
+        }
+        if (--_returnUntil > 0) return;
+        _returning = false;
+        Finish();
     }
 
     private void Finish()
     {
         AtEnd = _watch.Memory();
         if (CheckMemory && AtCheckpoint is { } at && at.GrowthPast(AtEnd.Value) is { } grown)
-            Fail($"memory grew more than {MonkeyMemory.Allowance:P0} from the checkpoint at {CheckpointSeconds} s to the end: {grown}");
+            Fail($"memory grew more than {MonkeyMemory.Allowance:P0} from the checkpoint at {CheckpointMeasuredAt / 60} s in scene {CheckpointScene} to the end: {grown}");
         Finished = true;
     }
 
@@ -310,7 +373,7 @@ public sealed class Monkey : IInputSource, IDisposable
         var scenes = string.Join(", ", _sceneTicks.Select(s => FormattableString.Invariant($"{s.Key}: {s.Value / 60.0:0.#} s")));
         var head = $"monkey: seed {Seed}, {EventsSent} events in {Tick} ticks ({Tick / 60.0:0.#} s; by scene {scenes})";
         var memory = "";
-        if (AtCheckpoint is { } at) memory += $"\nmemory at {CheckpointSeconds} s: {at}";
+        if (AtCheckpoint is { } at) memory += $"\nmemory at {CheckpointMeasuredAt / 60} s in scene {CheckpointScene}: {at}";
         if (AtEnd is { } end) memory += $"\nmemory at the end: {end}";
         if (Audits > 0) memory += $"\nthe house checked itself {Audits} times";
         if (!Failed) return $"{head}: passed{memory}";

@@ -83,6 +83,8 @@ public static class Report
             ["failure"] = m.Failure ?? (m.Finished ? null : $"tick {m.Tick}: the run ended before the monkey did"),
             ["lastEvents"] = events,
             ["checkpointSeconds"] = m.CheckpointSeconds,
+            ["checkpointMeasuredTick"] = m.AtCheckpoint is null ? null : m.CheckpointMeasuredAt,
+            ["checkpointScene"] = m.AtCheckpoint is null ? null : m.CheckpointScene,
             ["memoryAtCheckpoint"] = Memory(m.AtCheckpoint),
             ["memoryAtEnd"] = Memory(m.AtEnd),
             ["audits"] = m.Audits,

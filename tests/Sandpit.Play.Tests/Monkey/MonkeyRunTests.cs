@@ -67,6 +67,26 @@ public class MonkeyOptionTests : IDisposable
     }
 
     [Fact]
+    public void A_memory_checked_run_reports_the_figures_at_its_checkpoint_and_at_its_end()
+    {
+        var exit = _game.Run(["--headless", "--monkey", "45", "--monkey-memory-check", "10", "--report"]);
+
+        Assert.True(exit.ExitCode == 0, exit.Stderr);
+        var monkey = JsonDocument.Parse(exit.Stdout).RootElement.GetProperty("monkey");
+        Assert.Equal(10, monkey.GetProperty("checkpointSeconds").GetInt32());
+        // five seconds into the first scene opened after 10 s, or in place 20 s after it
+        Assert.InRange(monkey.GetProperty("checkpointMeasuredTick").GetInt64(), 15 * 60, 30 * 60);
+        foreach (var at in new[] { "memoryAtCheckpoint", "memoryAtEnd" })
+        {
+            var memory = monkey.GetProperty(at);
+            Assert.True(memory.GetProperty("managedBytes").GetInt64() > 1 << 20, at);
+            Assert.True(memory.TryGetProperty("sounds", out _), at);
+        }
+        Assert.Matches(@"memory at \d+ s in scene \d+: managed ", exit.Stderr);
+        Assert.Contains("memory at the end: managed ", exit.Stderr);
+    }
+
+    [Fact]
     public void A_run_cut_short_is_no_pass_and_exits_3_with_the_last_events()
     {
         var exit = _game.Run(["--headless", "--monkey", "60", "--frames", "200", "--report"]);
@@ -86,6 +106,9 @@ public class MonkeyOptionTests : IDisposable
     [InlineData("--monkey 5 --seed x", "--seed needs a whole number, not \"x\"")]
     [InlineData("--monkey 5 --script a.play", "--monkey and --script both drive the input: use one of them")]
     [InlineData("--ads real", "--ads is none or simulated, not \"real\"")]
+    [InlineData("--monkey-memory-check 5", "--monkey-memory-check is a checkpoint within the --monkey run")]
+    [InlineData("--monkey 5 --monkey-memory-check 5", "--monkey-memory-check is a checkpoint within the --monkey run")]
+    [InlineData("--monkey 5 --monkey-memory-check 0", "--monkey-memory-check needs a whole number of seconds above 0, not \"0\"")]
     public void Bad_options_exit_2_with_one_line(string args, string message)
     {
         var exit = _game.Run(["--headless", .. args.Split(' ')]);
