@@ -87,10 +87,13 @@ public sealed class GameWatch : IMonkeyWatch
         Add(back, popup ? CloseNames : BackNames, popup);
     }
 
-    /// <summary>The boot, loading, menu and chooser scenes are passed through; so is any popup.</summary>
+    /// <summary>Not the boot nor the loading scene: they hop on, and the loading scene gets its target's art ready.</summary>
+    public bool Measurable() => Engine.Scenes.ActiveSceneIndex is not (SceneIndex.Boot or SceneIndex.Loading);
+
+    /// <summary>The boot, loading, menu and chooser scenes and the street before the house are passed through; so is any popup.</summary>
     public bool Passing() =>
         Engine.Scenes.ActiveSceneIndex is SceneIndex.Boot or SceneIndex.Loading or SceneIndex.MainMenu or SceneIndex.Selection
-            or SceneIndex.TruckChoice
+            or SceneIndex.TruckChoice or HouseStreetScene.BuildIndex
         || PopupShowing();
 
     private static bool InAPopup(SceneObject o)
@@ -106,6 +109,8 @@ public sealed class GameWatch : IMonkeyWatch
         foreach (var o in Engine.Scenes.AllObjects())
         {
             if (!o.ActiveInHierarchy || !names.Contains(o.Name) || (inPopup && !InAPopup(o))) continue;
+            // the street's house is a picture that wiggles; only the selection street's house and building choose
+            if (o.Name is SelectionScene.HouseName or SelectionScene.BuildingName && Engine.Scenes.ActiveSceneIndex != SceneIndex.Selection) continue;
             if (o.GetComponent<RectTransform>() is { } rect) into.Add(rect.GetScreenRect());
             else if (camera is not null && Bounds(o) is { } b)
             {

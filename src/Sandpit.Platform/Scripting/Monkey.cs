@@ -28,6 +28,12 @@ public interface IMonkeyWatch
     /// <summary>A scene a player only passes through on the way to play (the menus), or a popup open.</summary>
     bool Passing() => false;
 
+    /// <summary>
+    /// Whether memory measured in the scene of the moment can be compared with a later measure in it
+    /// (not a scene that only hops on to another and gets that one's art ready).
+    /// </summary>
+    bool Measurable() => true;
+
     /// <summary>What the scene finds wrong with itself after a few seconds with no input (a thing lost, a lock left set), or null.</summary>
     string? Audit() => null;
 
@@ -86,7 +92,8 @@ public readonly record struct MonkeyMemory(long ManagedBytes, int Textures, long
 /// keeps off the ways out and the back key for its first <see cref="Stay"/>.Min seconds there, a
 /// few seconds in a menu) and
 /// then seeks a way on (one event in three goes at a way on, or back where none shows, once a
-/// stay of up to Max seconds is over), so that an hour goes through most of the game. Runs with the same seed from the same
+/// stay of up to Max seconds is over; while a way on shows it keeps off the ways back), so that
+/// an hour goes through most of the game. Runs with the same seed from the same
 /// start send the same events.
 /// </summary>
 public sealed class Monkey : IInputSource, IDisposable
@@ -268,7 +275,7 @@ public sealed class Monkey : IInputSource, IDisposable
     {
         _sceneLoads = Engine.Scenes.LoadsApplied;
         _sceneSince = Tick;
-        if (AtCheckpoint is null) _measureAt = Tick + MeasureDelayTicks;
+        if (AtCheckpoint is null) _measureAt = _watch.Measurable() ? Tick + MeasureDelayTicks : -1;
         if (!Wanders) return;
         var (min, max) = Stay;
         _settleTicks = _watch.Passing() ? PassingSettleTicks : min * 60L;
@@ -281,10 +288,11 @@ public sealed class Monkey : IInputSource, IDisposable
     /// <summary>Looking for a way on: the stay is over, or the scene is one to pass through.</summary>
     private bool Seeking => Wanders && (Tick >= _seekFrom || _watch.Passing());
 
-    private bool OnAWayOut(Vector2 p)
+    private bool OnAWayOut(Vector2 p, bool onward)
     {
-        foreach (var r in _onward)
-            if (r.Contains(p)) return true;
+        if (onward)
+            foreach (var r in _onward)
+                if (r.Contains(p)) return true;
         foreach (var r in _back)
             if (r.Contains(p)) return true;
         return false;
@@ -322,7 +330,7 @@ public sealed class Monkey : IInputSource, IDisposable
         var at = CheckpointTick();
         if (AtCheckpoint is not null || at <= 0 || Tick < at) return;
         var fresh = _measureAt >= at + MeasureDelayTicks && Tick >= _measureAt; // a scene opened at or after the checkpoint
-        if (!fresh && Tick < at + InPlaceAfterTicks) return;
+        if (!fresh && (Tick < at + InPlaceAfterTicks || !_watch.Measurable())) return;
         AtCheckpoint = _watch.Memory();
         CheckpointMeasuredAt = Tick;
         CheckpointScene = Engine.Scenes.ActiveSceneIndex;
@@ -468,7 +476,8 @@ public sealed class Monkey : IInputSource, IDisposable
         else
         {
             var key = RandomKeys[_random.Next(RandomKeys.Length)];
-            if (key == Key.Escape && Settling) key = RandomKeys[1 + _random.Next(RandomKeys.Length - 1)]; // the back key leaves
+            // the back key leaves: not while settling in, nor while a way on is sought and shown
+            if (key == Key.Escape && (Settling || (Seeking && _onward.Count > 0))) key = RandomKeys[1 + _random.Next(RandomKeys.Length - 1)];
             _frames.Enqueue(new Frame(_pointer, Press.None, (int)key));
             Note($"{t}: key {key.ToString().ToLowerInvariant()}");
         }
@@ -505,17 +514,21 @@ public sealed class Monkey : IInputSource, IDisposable
         _onward.Clear();
         _back.Clear();
         _watch.WaysOut(_onward, _back);
-        if (Settling)
-        {
-            for (var tries = 0; ; tries++)
-            {
-                var p = AnyPoint();
-                if (!OnAWayOut(p) || tries == 8) return p;
-            }
-        }
+        if (Settling) return AvoidingWaysOut(onward: true);
+        if (!Seeking) return AnyPoint();
         var ways = _onward.Count > 0 ? _onward : _back;
-        if (Seeking && ways.Count > 0 && _random.NextDouble() < 1 / 3.0) return Inside(ways[_random.Next(ways.Count)]);
-        return AnyPoint();
+        if (ways.Count > 0 && _random.NextDouble() < 1 / 3.0) return Inside(ways[_random.Next(ways.Count)]);
+        return _onward.Count > 0 ? AvoidingWaysOut(onward: false) : AnyPoint(); // going on, not back, where it can
+    }
+
+    /// <summary>A point off the ways back (and off the ways on with <paramref name="onward"/>), after a few tries.</summary>
+    private Vector2 AvoidingWaysOut(bool onward)
+    {
+        for (var tries = 0; ; tries++)
+        {
+            var p = AnyPoint();
+            if (!OnAWayOut(p, onward) || tries == 8) return p;
+        }
     }
 
     private Vector2 AnyPoint()

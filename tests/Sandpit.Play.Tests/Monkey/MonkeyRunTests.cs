@@ -117,3 +117,35 @@ public class MonkeyOptionTests : IDisposable
         Assert.Contains(message, exit.Stderr);
     }
 }
+
+/// <summary>
+/// The wandering random player of `--monkey` through the real game: it goes on through the doors
+/// and buttons of each scene (the street's door is a picture, not a button), so a few minutes from
+/// boot go through several scenes and a few from the street go into the house.
+/// </summary>
+public class WanderingRunTests : IDisposable
+{
+    public WanderingRunTests()
+    {
+        FreshGame.Start();
+        Engine.RethrowExceptions = false;
+        Advertising.Provider = new DesktopAdProvider();
+    }
+
+    public void Dispose() => Engine.RethrowExceptions = false;
+
+    [Theory]
+    [InlineData(Game.SceneIndex.Boot, 600, 1, Game.SceneIndex.Selection)]
+    [InlineData(HouseStreetScene.BuildIndex, 200, 1, HouseScene.BuildIndex)]
+    [InlineData(HouseStreetScene.BuildIndex, 200, 2, HouseScene.BuildIndex)]
+    public void A_wandering_player_goes_on_from_scene_to_scene(int start, int seconds, int seed, int reaches)
+    {
+        using var monkey = new Platform.Monkey(seconds, seed, new GameWatch()) { Wanders = true };
+        MonkeyRun.Play(monkey, start);
+
+        Assert.True(monkey.Passed, monkey.Summary());
+        Assert.True(monkey.SceneTicks.ContainsKey(reaches), monkey.Summary());
+        // from boot: the menu, the loading hops, the selection street and levels beyond it
+        if (start == Game.SceneIndex.Boot) Assert.True(monkey.SceneTicks.Count >= 6, monkey.Summary());
+    }
+}
