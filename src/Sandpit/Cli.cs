@@ -32,6 +32,8 @@ internal sealed record CliOptions
     /// <summary>Seconds of random play (with <see cref="Seed"/>); null without <c>--monkey</c>.</summary>
     public int? Monkey { get; init; }
     public int? Seed { get; init; }
+    /// <summary>Seconds of game time at which <c>--monkey</c> measures memory for the end to be checked against.</summary>
+    public int? MonkeyMemoryCheck { get; init; }
 }
 
 /// <summary>
@@ -64,6 +66,7 @@ internal static class Cli
           --ads none|simulated  none (the default: no ad is ever shown) or the placeholder ad network
           --monkey SECONDS   random play for that many seconds of game time; exit 3 on a fault
           --seed N           the seed of --monkey (default 1)
+          --monkey-memory-check SECONDS  fail --monkey when memory at the end is over a tenth above that checkpoint's
           --dev-keys         developer keys: Space in a level jumps to the first washing level
           --help             show this help
         """;
@@ -151,6 +154,11 @@ internal static class Cli
                         return Fail($"--seed needs a whole number, not \"{value}\"", out error);
                     options = options with { Seed = seed };
                     break;
+                case "--monkey-memory-check":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var checkpoint) || checkpoint < 1)
+                        return Fail($"--monkey-memory-check needs a whole number of seconds above 0, not \"{value}\"", out error);
+                    options = options with { MonkeyMemoryCheck = checkpoint };
+                    break;
                 case "--help": options = options with { Help = true }; break;
             }
         }
@@ -163,6 +171,8 @@ internal static class Cli
             return Fail("--monkey and --script both drive the input: use one of them", out error);
         if (options.Seed is not null && options.Monkey is null)
             return Fail("--seed is the seed of --monkey", out error);
+        if (options.MonkeyMemoryCheck is { } at && (options.Monkey is not { } length || at >= length))
+            return Fail("--monkey-memory-check is a checkpoint within the --monkey run", out error);
         if (options.Headless && options.BenchStartup)
             return Fail("--bench-startup measures the first window frame and needs a window, not --headless", out error);
         if (options.Headless && (options.Uncapped || options.BenchDrawList is not null))
@@ -175,7 +185,7 @@ internal static class Cli
         switch (name)
         {
             case "--scene" or "--frames" or "--screenshot" or "--script" or "--windowed" or "--prefs" or "--ads" or "--monkey" or "--seed"
-                or "--bench-draw-list":
+                or "--bench-draw-list" or "--monkey-memory-check":
                 takesValue = true;
                 return true;
             case "--headless" or "--report" or "--mute" or "--fullscreen" or "--offline" or "--verbose" or "--bench-startup" or "--help"
@@ -197,6 +207,7 @@ internal static class Cli
         "--ads" => "none or simulated",
         "--monkey" => "a number of seconds",
         "--seed" => "a number",
+        "--monkey-memory-check" => "a number of seconds",
         _ => "a path",
     };
 

@@ -28,7 +28,8 @@ internal static class HeadlessRun
         Art.FitToScreen(Engine.Screen);
 
         using var renderer = settings.ScreenshotPath is null ? null : new SkiaFrameRenderer(width, height, text);
-        var host = settings.CreateHost(null, renderer);
+        // a memory-checked random run gets each scene's art ready as a window run does, so the art cache's figures are real
+        var host = settings.CreateHost(null, renderer, preparesArt: options.MonkeyMemoryCheck is not null);
         using var interrupt = CtrlC.Stops(host);
         try
         {

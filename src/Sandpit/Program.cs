@@ -39,7 +39,10 @@ public static class Program
         if (!TryResolveScene(options, catalog, out var sceneIndex, out error)) return Usage(error!);
         ScriptRunner? script = null;
         if (options.Script is { } scriptFile && !TryLoadScript(scriptFile, out script, out error)) return Usage(error!);
-        using var monkey = options.Monkey is { } seconds ? new Monkey(seconds, options.Seed ?? 1, new GameWatch()) : null;
+        using var monkey = options.Monkey is not { } seconds ? null
+            : options.MonkeyMemoryCheck is { } checkpoint
+                ? new Monkey(seconds, options.Seed ?? 1, new GameWatch()) { Wanders = true, CheckpointSeconds = checkpoint, CheckMemory = true }
+                : new Monkey(seconds, options.Seed ?? 1, new GameWatch()) { Wanders = true };
         string? screenshot = null;
         if (options.Screenshot is { } shot && !TryPrepareScreenshot(shot, out screenshot)) return CannotRun;
 

@@ -180,19 +180,35 @@ public static partial class Art
         });
     }
 
-    /// <summary>Bytes of art pixels held now (each texture once).</summary>
-    public static long CachedBytes
+    /// <summary>
+    /// Releases the pixels of every scene but the current one and the one being opened, as if the
+    /// budget for other scenes were nothing (they are rasterised again when next wanted): what is held
+    /// afterwards is the current scene's art and whatever is never let go.
+    /// </summary>
+    public static void ReleaseOtherScenes()
     {
-        get
+        lock (Gate)
         {
-            lock (Gate)
-            {
-                var seen = new HashSet<Texture2D>(ReferenceEqualityComparer.Instance);
-                long bytes = 0;
-                foreach (var s in Sprites.Values.Concat(Derived.Values))
-                    if (s.Texture.HasPixels && seen.Add(s.Texture)) bytes += s.Texture.PixelBytes;
-                return bytes;
-            }
+            var budget = _extraBudget;
+            _extraBudget = 0;
+            try { ReleaseOverBudget(); }
+            finally { _extraBudget = budget; }
+        }
+    }
+
+    /// <summary>Bytes of art pixels held now (each texture once).</summary>
+    public static long CachedBytes => Cached().Bytes;
+
+    /// <summary>The textures that hold pixels now, and their bytes (each texture once).</summary>
+    public static (int Textures, long Bytes) Cached()
+    {
+        lock (Gate)
+        {
+            var seen = new HashSet<Texture2D>(ReferenceEqualityComparer.Instance);
+            long bytes = 0;
+            foreach (var s in Sprites.Values.Concat(Derived.Values))
+                if (s.Texture.HasPixels && seen.Add(s.Texture)) bytes += s.Texture.PixelBytes;
+            return (seen.Count, bytes);
         }
     }
 

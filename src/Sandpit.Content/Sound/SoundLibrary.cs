@@ -53,6 +53,9 @@ public static class SoundLibrary
         return IsMade(name) ? Task.FromResult(Get(name)) : Task.Run(() => Get(name));
     }
 
+    /// <summary>Sounds made and kept now.</summary>
+    public static int MadeCount => Made.Values.Count(l => l.IsValueCreated);
+
     public static bool IsMade(string name) => Made.TryGetValue(name, out var lazy) && lazy.IsValueCreated;
 
     /// <summary>Makes a fresh copy, bypassing the cache (to check that recipes are repeatable).</summary>

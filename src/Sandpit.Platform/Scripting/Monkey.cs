@@ -11,6 +11,69 @@ public interface IMonkeyWatch
 
     /// <summary>The name of an input lock held now ("ForUI", "the pause flag", "time scale 0"), or null.</summary>
     string? InputLock();
+
+    /// <summary>
+    /// Whether the scene of the moment can check itself once play rests (<see cref="Audit"/>); looked
+    /// at every tick, so it must be cheap.
+    /// </summary>
+    bool Audits() => false;
+
+    /// <summary>
+    /// The screen rectangles of the buttons and doors that leave the scene of the moment: those that
+    /// lead on (next, skip, play, a door in) and those that lead back (home, back); while a popup is
+    /// open, its own ways on and its close button.
+    /// </summary>
+    void WaysOut(List<RectF> onward, List<RectF> back) { }
+
+    /// <summary>A scene a player only passes through on the way to play (the menus), or a popup open.</summary>
+    bool Passing() => false;
+
+    /// <summary>
+    /// Whether memory measured in the scene of the moment can be compared with a later measure in it
+    /// (not a scene that only hops on to another and gets that one's art ready).
+    /// </summary>
+    bool Measurable() => true;
+
+    /// <summary>What the scene finds wrong with itself after a few seconds with no input (a thing lost, a lock left set), or null.</summary>
+    string? Audit() => null;
+
+    /// <summary>The memory held now: managed bytes after a full collection, and what the game's caches hold.</summary>
+    MonkeyMemory Memory() => MonkeyMemory.Managed();
+}
+
+/// <summary>Memory at one moment of a random run: managed bytes after a full collection, the art cache and the sounds made.</summary>
+public readonly record struct MonkeyMemory(long ManagedBytes, int Textures, long PixelBytes, int Sounds)
+{
+    /// <summary>How far the end may grow past the checkpoint: a tenth.</summary>
+    public const double Allowance = 0.10;
+
+    public static long CollectedBytes()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        return GC.GetTotalMemory(forceFullCollection: false);
+    }
+
+    public static MonkeyMemory Managed() => new(CollectedBytes(), 0, 0, 0);
+
+    /// <summary>The figures of <paramref name="end"/> that grew more than a tenth past this checkpoint, or null.</summary>
+    public string? GrowthPast(MonkeyMemory end)
+    {
+        var grown = new List<string>(4);
+        if (Over(ManagedBytes, end.ManagedBytes)) grown.Add($"managed memory {Mib(ManagedBytes)} to {Mib(end.ManagedBytes)}");
+        if (Over(Textures, end.Textures)) grown.Add($"textures {Textures} to {end.Textures}");
+        if (Over(PixelBytes, end.PixelBytes)) grown.Add($"texture pixels {Mib(PixelBytes)} to {Mib(end.PixelBytes)}");
+        if (Over(Sounds, end.Sounds)) grown.Add($"sounds {Sounds} to {end.Sounds}");
+        return grown.Count == 0 ? null : string.Join(", ", grown);
+    }
+
+    private static bool Over(long at, long end) => end > at * (1 + Allowance);
+
+    public override string ToString() =>
+        $"managed {Mib(ManagedBytes)}, {Textures} textures ({Mib(PixelBytes)} of pixels), {Sounds} sounds";
+
+    private static string Mib(long bytes) => FormattableString.Invariant($"{bytes / 1048576.0:0.0} MiB");
 }
 
 /// <summary>
@@ -19,12 +82,34 @@ public interface IMonkeyWatch
 /// arrows), half of them anywhere on the screen and half aimed at the active buttons, colliders
 /// and overlay controls of the moment. It fails on an error line in the log (an exception is
 /// logged as one), on a stuck game (no scene change, nothing moved and no popup open for 30 s of
-/// game time) and on an input lock held with no popup showing for more than 5 s. Runs with the
-/// same seed from the same start send the same events.
+/// game time) and on an input lock held with no popup showing for more than 5 s. Where the scene
+/// can check itself (the house: nothing lost, no lock left set) the player rests its hands for a
+/// few seconds after every two minutes of play there and at the end, and the check runs. Memory is
+/// measured a few seconds into the first scene opened after a checkpoint and, once play is over, a
+/// few seconds into a fresh opening of that same scene (what a scene holds does not then pass for
+/// growth) when <see cref="CheckMemory"/> is set, and the end may not be more than a tenth above
+/// the checkpoint; without it the end is measured where play left the game. A player that <see cref="Wanders"/> stays in each scene a while (it
+/// keeps off the ways out and the back key for its first <see cref="Stay"/>.Min seconds there, a
+/// few seconds in a menu) and
+/// then seeks a way on (one event in three goes at a way on, or back where none shows, once a
+/// stay of up to Max seconds is over; while a way on shows it keeps off the ways back), so that
+/// an hour goes through most of the game. Runs with the same seed from the same
+/// start send the same events.
 /// </summary>
 public sealed class Monkey : IInputSource, IDisposable
 {
     public const int StuckTicks = 30 * 60, LockTicks = 5 * 60, KeptEvents = 20;
+    /// <summary>The rest before a scene checks itself (rides end, things fall and settle), and the play in such scenes between rests.</summary>
+    public const int RestTicks = 6 * 60, AuditEveryTicks = 2 * 60 * 60;
+    /// <summary>The checkpoint when none is asked for: after the first minute (runs of two minutes or more).</summary>
+    public const int DefaultCheckpointSeconds = 60;
+    /// <summary>
+    /// Memory is measured this long after a scene opened (its opening played, the last scene's art let
+    /// go); when no scene opens this long after the checkpoint, it is measured where play is.
+    /// </summary>
+    public const int MeasureDelayTicks = 5 * 60, InPlaceAfterTicks = 20 * 60;
+    /// <summary>The first seconds in a scene passed through (a menu) that keep off its ways out.</summary>
+    private const int PassingSettleTicks = 4 * 60;
     /// <summary>
     /// How often the scene's shape is looked at: a prime number of ticks, so that no pulse of a round
     /// beat (a quarter, half or whole second) is seen at the same size at every look and taken for stillness.
@@ -51,6 +136,15 @@ public sealed class Monkey : IInputSource, IDisposable
     private int _stillTicks, _lockTicks, _loadsSeen = -1;
     private double _lastShape = double.NaN;
     private string? _logError;
+    private long _auditPlayed;
+    private int _restLeft;
+    private bool _endRest, _returning, _sceneAudits;
+    private long _measureAt = -1, _returnUntil;
+    private int _returnLoads;
+    private readonly List<RectF> _onward = new(), _back = new();
+    private int _sceneLoads = -1;
+    private long _sceneSince, _seekFrom, _settleTicks;
+    private long? _checkpointTick;
 
     public Monkey(int seconds, int seed, IMonkeyWatch? watch = null)
     {
@@ -66,6 +160,37 @@ public sealed class Monkey : IInputSource, IDisposable
 
     public int Seconds { get; }
     public int Seed { get; }
+
+    /// <summary>Seconds of game time at which memory is measured for the end to be compared with; 0 for none.</summary>
+    public int CheckpointSeconds
+    {
+        get => (int)((_checkpointTick ?? DefaultCheckpointTick()) / 60);
+        init => _checkpointTick = (long)value * 60;
+    }
+
+    /// <summary>Stay in each scene a while, then look for a way on (see the class).</summary>
+    public bool Wanders { get; init; }
+
+    /// <summary>The shortest stay in a scene and the longest before it looks for a way out, in seconds.</summary>
+    public (int Min, int Max) Stay { get; init; } = (15, 150);
+
+    /// <summary>Fail when the memory at the end is more than a tenth above the checkpoint's.</summary>
+    public bool CheckMemory { get; init; }
+
+    /// <summary>
+    /// The memory measured at the checkpoint: a few seconds into the first scene opened at or after
+    /// it (or in place when none opens within <see cref="InPlaceAfterTicks"/>), so that the end can be
+    /// measured the same way in the same scene.
+    /// </summary>
+    public MonkeyMemory? AtCheckpoint { get; private set; }
+    /// <summary>The tick the checkpoint was measured at, and in which scene.</summary>
+    public long CheckpointMeasuredAt { get; private set; }
+    public int CheckpointScene { get; private set; } = -1;
+    private bool _checkpointFresh;
+    /// <summary>The memory measured at the end of a run that was not cut short by a fault.</summary>
+    public MonkeyMemory? AtEnd { get; private set; }
+    /// <summary>Times the scene checked itself after a rest (the house).</summary>
+    public int Audits { get; private set; }
     /// <summary>Ticks played so far.</summary>
     public long Tick { get; private set; }
     /// <summary>Taps, holds, drags, multi-taps and key presses sent.</summary>
@@ -83,16 +208,21 @@ public sealed class Monkey : IInputSource, IDisposable
     public void Poll(InputState state)
     {
         if (!Finished) Check();
-        if (!Finished && Tick >= _limitTicks) Finished = true;
-        if (Finished)
+        if (!Finished && _endRest) EndRest();
+        else if (!Finished && _returning) Return();
+        else if (!Finished && Tick >= _limitTicks) End();
+        if (Finished || _endRest || _returning)
         {
             state.Apply(new InputState.PointerFrame(_pointer, false, false, false), NoKeys, NoKeys);
             return;
         }
+        Checkpoint();
         Tick++;
         var scene = Engine.Scenes.ActiveSceneIndex;
         _sceneTicks[scene] = _sceneTicks.GetValueOrDefault(scene) + 1;
-        if (_frames.Count == 0) Plan();
+        if (Engine.Scenes.LoadsApplied != _sceneLoads) Arrive();
+        if (_sceneAudits) _auditPlayed++;
+        if (_frames.Count == 0 && !RestNow()) Plan();
         var f = _frames.Dequeue();
         _pointer = f.At;
         var pointer = f.Press switch
@@ -116,13 +246,146 @@ public sealed class Monkey : IInputSource, IDisposable
 
     public void Dispose() => Log.RemoveSink(_sink);
 
+    private long DefaultCheckpointTick() => Seconds >= 2 * DefaultCheckpointSeconds ? DefaultCheckpointSeconds * 60L : 0;
+
+    private long CheckpointTick() => _checkpointTick ?? DefaultCheckpointTick();
+
+    /// <summary>
+    /// Every five minutes in a scene that checks itself, the hands rest for a few seconds (the pointer
+    /// let go) and the check runs; true when a rest was planned.
+    /// </summary>
+    private bool RestNow()
+    {
+        if (_restLeft > 0)
+        {
+            if (--_restLeft == 0) RunAudit();
+            Add(_pointer, Press.None);
+            return true;
+        }
+        if (!_sceneAudits || _auditPlayed < AuditEveryTicks) return false;
+        _auditPlayed = 0;
+        _restLeft = RestTicks;
+        Remember($"{Tick.ToString(CultureInfo.InvariantCulture)}: rest for {RestTicks / 60} s, then the scene checks itself");
+        Add(_pointer, Press.None);
+        return true;
+    }
+
+    /// <summary>A new scene: how long to stay before looking for a way on.</summary>
+    private void Arrive()
+    {
+        _sceneLoads = Engine.Scenes.LoadsApplied;
+        _sceneSince = Tick;
+        if (AtCheckpoint is null) _measureAt = _watch.Measurable() ? Tick + MeasureDelayTicks : -1;
+        if (!Wanders) return;
+        var (min, max) = Stay;
+        _settleTicks = _watch.Passing() ? PassingSettleTicks : min * 60L;
+        _seekFrom = Tick + _random.Next(min * 60, Math.Max(min, max) * 60 + 1);
+    }
+
+    /// <summary>Keeping off the ways out (the first seconds of a stay).</summary>
+    private bool Settling => Wanders && Tick - _sceneSince < _settleTicks;
+
+    /// <summary>Looking for a way on: the stay is over, or the scene is one to pass through.</summary>
+    private bool Seeking => Wanders && (Tick >= _seekFrom || _watch.Passing());
+
+    private bool OnAWayOut(Vector2 p, bool onward)
+    {
+        if (onward)
+            foreach (var r in _onward)
+                if (r.Contains(p)) return true;
+        foreach (var r in _back)
+            if (r.Contains(p)) return true;
+        return false;
+    }
+
+    private void RunAudit()
+    {
+        Audits++;
+        if (_watch.Audit() is { } fault) Fail(fault);
+    }
+
+    /// <summary>The time is up: rest and check where the scene can, measure the memory, then finish.</summary>
+    private void End()
+    {
+        if (_sceneAudits)
+        {
+            _endRest = true;
+            _restLeft = RestTicks;
+            return;
+        }
+        GoBackToMeasure();
+    }
+
+    private void EndRest()
+    {
+        if (--_restLeft > 0) return;
+        _endRest = false;
+        RunAudit();
+        if (!Finished) GoBackToMeasure();
+    }
+
+    /// <summary>Measures the checkpoint's memory once its time has come (see <see cref="AtCheckpoint"/>).</summary>
+    private void Checkpoint()
+    {
+        var at = CheckpointTick();
+        if (AtCheckpoint is not null || at <= 0 || Tick < at) return;
+        var fresh = _measureAt >= at + MeasureDelayTicks && Tick >= _measureAt; // a scene opened at or after the checkpoint
+        if (!fresh && (Tick < at + InPlaceAfterTicks || !_watch.Measurable())) return;
+        AtCheckpoint = _watch.Memory();
+        CheckpointMeasuredAt = Tick;
+        CheckpointScene = Engine.Scenes.ActiveSceneIndex;
+        _checkpointFresh = fresh;
+    }
+
+    /// <summary>
+    /// The play is over: a checked run measures the end the way the checkpoint was measured, a few
+    /// seconds into a fresh opening of the checkpoint's scene (or in place, where the checkpoint was
+    /// taken in place); an unchecked one measures where play left the game.
+    /// </summary>
+    private void GoBackToMeasure()
+    {
+        if (!CheckMemory || AtCheckpoint is null || (!_checkpointFresh && Engine.Scenes.ActiveSceneIndex == CheckpointScene))
+        {
+            Finish();
+            return;
+        }
+        _returning = true;
+        _returnLoads = Engine.Scenes.LoadsApplied;
+        _returnUntil = -1;
+        Engine.Scenes.LoadScene(CheckpointScene);
+    }
+
+    private void Return()
+    {
+        if (_returnUntil < 0)
+        {
+            if (Engine.Scenes.LoadsApplied == _returnLoads) return; // the stuck check ends a load that never comes
+            _returnUntil = MeasureDelayTicks;
+        }
+        if (--_returnUntil > 0) return;
+        _returning = false;
+        Finish();
+    }
+
+    private void Finish()
+    {
+        AtEnd = _watch.Memory();
+        if (CheckMemory && AtCheckpoint is { } at && at.GrowthPast(AtEnd.Value) is { } grown)
+            Fail($"memory grew more than {MonkeyMemory.Allowance:P0} from the checkpoint at {CheckpointMeasuredAt / 60} s in scene {CheckpointScene} to the end: {grown}");
+        Finished = true;
+    }
+
     /// <summary>One line for the terminal: how it went and, on a failure, the seed, the tick and the last events.</summary>
     public string Summary()
     {
         var scenes = string.Join(", ", _sceneTicks.Select(s => FormattableString.Invariant($"{s.Key}: {s.Value / 60.0:0.#} s")));
         var head = $"monkey: seed {Seed}, {EventsSent} events in {Tick} ticks ({Tick / 60.0:0.#} s; by scene {scenes})";
-        if (!Failed) return $"{head}: passed";
-        return $"{head}: FAILED at {Failure}\nlast events:\n  " + string.Join("\n  ", _events);
+        var memory = "";
+        if (AtCheckpoint is { } at) memory += $"\nmemory at {CheckpointMeasuredAt / 60} s in scene {CheckpointScene}: {at}";
+        if (AtEnd is { } end) memory += $"\nmemory at the end: {end}";
+        if (Audits > 0) memory += $"\nthe house checked itself {Audits} times";
+        if (!Failed) return $"{head}: passed{memory}";
+        return $"{head}: FAILED at {Failure}{memory}\nlast events:\n  " + string.Join("\n  ", _events);
     }
 
     // ---- watching -------------------------------------------------------------------------------
@@ -130,6 +393,7 @@ public sealed class Monkey : IInputSource, IDisposable
     private void Check()
     {
         if (_logError is { } error) { Fail($"an error was logged: {error}"); return; }
+        _sceneAudits = _watch.Audits();
 
         var popup = _watch.PopupShowing();
         var held = _watch.InputLock();
@@ -212,6 +476,8 @@ public sealed class Monkey : IInputSource, IDisposable
         else
         {
             var key = RandomKeys[_random.Next(RandomKeys.Length)];
+            // the back key leaves: not while settling in, nor while a way on is sought and shown
+            if (key == Key.Escape && (Settling || (Seeking && _onward.Count > 0))) key = RandomKeys[1 + _random.Next(RandomKeys.Length - 1)];
             _frames.Enqueue(new Frame(_pointer, Press.None, (int)key));
             Note($"{t}: key {key.ToString().ToLowerInvariant()}");
         }
@@ -232,12 +498,40 @@ public sealed class Monkey : IInputSource, IDisposable
     private void Note(string text)
     {
         EventsSent++;
+        Remember(text);
+    }
+
+    private void Remember(string text)
+    {
         _events.Enqueue(text);
         while (_events.Count > KeptEvents) _events.Dequeue();
     }
 
     /// <summary>Half the time anywhere on the screen, half the time on something that can be pressed.</summary>
     private Vector2 Point()
+    {
+        if (!Wanders) return AnyPoint();
+        _onward.Clear();
+        _back.Clear();
+        _watch.WaysOut(_onward, _back);
+        if (Settling) return AvoidingWaysOut(onward: true);
+        if (!Seeking) return AnyPoint();
+        var ways = _onward.Count > 0 ? _onward : _back;
+        if (ways.Count > 0 && _random.NextDouble() < 1 / 3.0) return Inside(ways[_random.Next(ways.Count)]);
+        return _onward.Count > 0 ? AvoidingWaysOut(onward: false) : AnyPoint(); // going on, not back, where it can
+    }
+
+    /// <summary>A point off the ways back (and off the ways on with <paramref name="onward"/>), after a few tries.</summary>
+    private Vector2 AvoidingWaysOut(bool onward)
+    {
+        for (var tries = 0; ; tries++)
+        {
+            var p = AnyPoint();
+            if (!OnAWayOut(p, onward) || tries == 8) return p;
+        }
+    }
+
+    private Vector2 AnyPoint()
     {
         var w = Engine.Screen.Width;
         var h = Engine.Screen.Height;

@@ -82,8 +82,22 @@ public static class Report
             ["passed"] = m.Passed,
             ["failure"] = m.Failure ?? (m.Finished ? null : $"tick {m.Tick}: the run ended before the monkey did"),
             ["lastEvents"] = events,
+            ["checkpointSeconds"] = m.CheckpointSeconds,
+            ["checkpointMeasuredTick"] = m.AtCheckpoint is null ? null : m.CheckpointMeasuredAt,
+            ["checkpointScene"] = m.AtCheckpoint is null ? null : m.CheckpointScene,
+            ["memoryAtCheckpoint"] = Memory(m.AtCheckpoint),
+            ["memoryAtEnd"] = Memory(m.AtEnd),
+            ["audits"] = m.Audits,
         };
     }
+
+    private static JsonObject? Memory(MonkeyMemory? memory) => memory is not { } m ? null : new JsonObject
+    {
+        ["managedBytes"] = m.ManagedBytes,
+        ["textures"] = m.Textures,
+        ["pixelBytes"] = m.PixelBytes,
+        ["sounds"] = m.Sounds,
+    };
 
     private static JsonArray Warnings()
     {

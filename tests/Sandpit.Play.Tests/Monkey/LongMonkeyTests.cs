@@ -1,4 +1,7 @@
+using System.Text.Json;
 using Sandpit.Content;
+using Sandpit.Play.Tests.Window;
+using Xunit.Abstractions;
 
 namespace Sandpit.Play.Tests.Monkey;
 
@@ -9,8 +12,11 @@ namespace Sandpit.Play.Tests.Monkey;
 /// </summary>
 public class LongMonkeyTests : IDisposable
 {
-    public LongMonkeyTests()
+    private readonly ITestOutputHelper _output;
+
+    public LongMonkeyTests(ITestOutputHelper output)
     {
+        _output = output;
         FreshGame.Start();
         Engine.RethrowExceptions = false;
         Advertising.Provider = new DesktopAdProvider();
@@ -37,6 +43,86 @@ public class LongMonkeyTests : IDisposable
         Skip.IfNot(LongTests.Enabled, LongTests.Reason);
         Assert.True(MonkeyRun.Play(scene, seconds, seed, out var summary), summary);
     }
+
+    /// <summary>Built scenes an hour from boot must see at least (of the 42; the menus among them).</summary>
+    private const int ScenesAnHourSees = 18;
+
+    /// <summary>
+    /// An hour of random play from boot, wandering from scene to scene as `--monkey 3600` does: no
+    /// fault, most of the game visited, and the memory after the hour within a tenth of after the
+    /// first five minutes (the house checks itself whenever the hour goes there).
+    /// </summary>
+    [SkippableTheory]
+    [Trait("Category", "Long")]
+    [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)] [InlineData(5)]
+    [InlineData(6)] [InlineData(7)] [InlineData(8)] [InlineData(9)] [InlineData(10)]
+    public void An_hour_from_boot_wanders_through_the_game_without_a_fault_or_a_leak(int seed)
+    {
+        Skip.IfNot(LongTests.Enabled, LongTests.Reason);
+        using var monkey = new Platform.Monkey(3600, seed, new GameWatch()) { Wanders = true, CheckpointSeconds = 300, CheckMemory = true };
+        MonkeyRun.Play(monkey, Game.SceneIndex.Boot, preparesArt: true);
+        _output.WriteLine(monkey.Summary());
+
+        Assert.True(monkey.Passed, monkey.Summary());
+        Assert.True(monkey.SceneTicks.Count >= ScenesAnHourSees, $"only {monkey.SceneTicks.Count} scenes visited: {monkey.Summary()}");
+    }
+
+    /// <summary>
+    /// Half an hour in the house with all its props, kept inside (the ways out and the back key left
+    /// alone): after every two minutes of play it rests and the house checks that nothing is lost and
+    /// no lock is left set; the memory at the end is within a tenth of after the first minute.
+    /// </summary>
+    [SkippableTheory]
+    [Trait("Category", "Long")]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Half_an_hour_in_the_house_loses_nothing_leaves_no_lock_and_leaks_nothing(int seed)
+    {
+        Skip.IfNot(LongTests.Enabled, LongTests.Reason);
+        using var monkey = new Platform.Monkey(1800, seed, new GameWatch())
+        {
+            Wanders = true, Stay = (1800, 1800), CheckpointSeconds = 60, CheckMemory = true,
+        };
+        MonkeyRun.Play(monkey, HouseScene.BuildIndex, preparesArt: true);
+        _output.WriteLine(monkey.Summary());
+
+        Assert.True(monkey.Passed, monkey.Summary());
+        Assert.Equal(1800 * 60, monkey.SceneTicks.GetValueOrDefault(HouseScene.BuildIndex));
+        Assert.True(monkey.Audits >= 1800 * 60 / (Platform.Monkey.AuditEveryTicks + Platform.Monkey.RestTicks), monkey.Summary());
+    }
+}
+
+/// <summary>An hour of `--monkey` from boot in a window, through the built game under a virtual X server; opt-in.</summary>
+public class LongWindowMonkeyTests : IDisposable
+{
+    private readonly GameProcess _game = new();
+    private readonly ITestOutputHelper _output;
+
+    public LongWindowMonkeyTests(ITestOutputHelper output) => _output = output;
+
+    public void Dispose() => _game.Dispose();
+
+    [SkippableTheory]
+    [Trait("Category", "Long")]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void An_hour_in_a_window_from_boot_finds_no_fault_and_no_leak(int seed)
+    {
+        Skip.IfNot(LongTests.Enabled, LongTests.Reason);
+        Skip.If(GameProcess.FindOnPath("xvfb-run") is null, "xvfb-run is not installed, so no window can be opened here");
+        var exit = _game.Run(
+            ["--monkey", "3600", "--seed", $"{seed}", "--monkey-memory-check", "300", "--windowed", "1920x1080", "--report"],
+            xvfb: true, timeoutSeconds: 2 * 3600, xvfbArgs: "-screen 0 1920x1080x24");
+        Skip.If(exit.ExitCode != 0 && (exit.Stderr.Contains("xvfb-run: error") || exit.Stderr.Contains("Xvfb failed")),
+            $"the virtual X server did not start: {exit.Stderr.Trim()}");
+
+        _output.WriteLine(exit.Stderr);
+        Assert.True(exit.ExitCode == 0, exit.Stderr);
+        var monkey = JsonDocument.Parse(exit.Stdout).RootElement.GetProperty("monkey");
+        Assert.True(monkey.GetProperty("passed").GetBoolean(), exit.Stderr);
+        Assert.True(monkey.GetProperty("sceneTicks").EnumerateObject().Count() >= 15, exit.Stderr);
+        Assert.True(monkey.GetProperty("memoryAtEnd").GetProperty("textures").GetInt32() > 0, "a window run holds the art it draws");
+    }
 }
 
 /// <summary>A run of the random player from a scene, as the desktop game runs it.</summary>
@@ -45,11 +131,22 @@ public static class MonkeyRun
     public static bool Play(int scene, int seconds, int seed, out string summary)
     {
         using var monkey = new Platform.Monkey(seconds, seed, new GameWatch());
-        var host = new GameHost(new SceneTable(), monkey) { StopWhen = () => monkey.Finished, PlayOnAfterQuit = true };
-        host.Start(scene);
-        while (!host.IsStopped) host.Tick();
+        Play(monkey, scene);
         summary = monkey.Summary();
         return monkey.Passed && monkey.EventsSent > 0;
+    }
+
+    /// <summary>
+    /// Plays <paramref name="monkey"/> from <paramref name="scene"/> to its end, every sound made
+    /// first as the game makes them while it starts; with <paramref name="preparesArt"/> each scene's
+    /// art is rasterised as a window run does, so that the art cache's figures are real.
+    /// </summary>
+    public static void Play(Platform.Monkey monkey, int scene, bool preparesArt = false)
+    {
+        Content.Sound.SoundLibrary.Prewarm().Wait();
+        var host = new GameHost(new SceneTable(), monkey) { StopWhen = () => monkey.Finished, PlayOnAfterQuit = true, PreparesArt = preparesArt };
+        host.Start(scene);
+        while (!host.IsStopped) host.Tick();
     }
 }
 

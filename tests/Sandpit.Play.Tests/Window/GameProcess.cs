@@ -39,7 +39,7 @@ public sealed class GameProcess : IDisposable
     /// <c>dotnet "$GAME" "$@"</c> (the arguments are passed on).
     /// </summary>
     public GameExit Run(IEnumerable<string> args, bool xvfb = false, bool withDisplay = true, int timeoutSeconds = 120,
-        IReadOnlyDictionary<string, string>? environment = null, string? shell = null)
+        IReadOnlyDictionary<string, string>? environment = null, string? shell = null, string xvfbArgs = XvfbArgs)
     {
         var start = StartInfo(args, xvfb, withDisplay, environment, shell);
         using var process = Process.Start(start)!;
@@ -91,7 +91,7 @@ public sealed class GameProcess : IDisposable
         if (xvfb)
         {
             start.FileName = FindOnPath("xvfb-run") ?? throw new InvalidOperationException("xvfb-run is not on PATH");
-            foreach (var a in new[] { "-a", "-s", XvfbArgs }.Concat(game)) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", xvfbArgs }.Concat(game)) start.ArgumentList.Add(a);
         }
         else
         {
