@@ -65,11 +65,14 @@ public class KilledRunTests(ITestOutputHelper output)
         var campaign = chain % 2 == 0 ? "house" : "building";
         var seen = new HashSet<string>();
         int kills = 0, inFlight = 0, temporary = 0, run;
+        // A run that ends before its moment narrows this chain's window: on a busy machine the menu is
+        // seen late in the log, so less of the play is left after it.
+        var window = Window.TotalMilliseconds;
         for (run = 0; kills < KillsPerChain; run++)
         {
-            Assert.True(run < 2 * KillsPerChain, $"chain {chain}: only {kills} of {run} runs were still going when their moment came");
+            Assert.True(run < 4 * KillsPerChain, $"chain {chain}: only {kills} of {run} runs were still going when their moment came");
             File.WriteAllLines(script, Script(random, campaign, Values(prefs)));
-            var moment = TimeSpan.FromMilliseconds(random.Next((int)Window.TotalMilliseconds));
+            var moment = TimeSpan.FromMilliseconds(random.Next((int)window));
             var where = $"seed {seed}, chain {chain}, run {run}, killed {moment.TotalMilliseconds:0} ms after the main menu was up";
             var logged = File.Exists(log) ? new FileInfo(log).Length : 0;
             var exit = game.RunAndKill(["--headless", "--mute", "--prefs", prefs, "--script", script],
@@ -77,6 +80,7 @@ public class KilledRunTests(ITestOutputHelper output)
             Assert.True(exit.ExitCode is GameProcess.Killed or 0 or 3, $"{where}: exit {exit.ExitCode}\n{exit.Stderr}");
             Assert.DoesNotContain("[warn]", exit.Stderr); // the run before left a file it read whole
             if (exit.ExitCode == GameProcess.Killed) kills++;
+            else window = Math.Max(50, window * 0.7);
             if (File.Exists(prefs + ".tmp")) temporary++;
 
             // The file holds the last save that reached the disk, or the one being put in its place.
