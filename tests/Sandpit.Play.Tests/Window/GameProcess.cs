@@ -41,7 +41,7 @@ public sealed class GameProcess : IDisposable
     public GameExit Run(IEnumerable<string> args, bool xvfb = false, bool withDisplay = true, int timeoutSeconds = 120,
         IReadOnlyDictionary<string, string>? environment = null, string? shell = null, string xvfbArgs = XvfbArgs)
     {
-        var start = StartInfo(args, xvfb, withDisplay, environment, shell);
+        var start = StartInfo(args, xvfb, withDisplay, environment, shell, xvfbArgs);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -64,7 +64,7 @@ public sealed class GameProcess : IDisposable
     /// </summary>
     public GameExit RunAndKill(IEnumerable<string> args, Func<bool> ready, TimeSpan after, int timeoutSeconds = 120)
     {
-        using var process = Process.Start(StartInfo(args, xvfb: false, withDisplay: false, environment: null, shell: null))!;
+        using var process = Process.Start(StartInfo(args, xvfb: false, withDisplay: false, environment: null, shell: null, xvfbArgs: XvfbArgs))!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         var clock = Stopwatch.StartNew();
@@ -77,7 +77,7 @@ public sealed class GameProcess : IDisposable
     }
 
     private ProcessStartInfo StartInfo(IEnumerable<string> args, bool xvfb, bool withDisplay,
-        IReadOnlyDictionary<string, string>? environment, string? shell)
+        IReadOnlyDictionary<string, string>? environment, string? shell, string xvfbArgs)
     {
         var start = new ProcessStartInfo
         {
