@@ -108,6 +108,11 @@ public sealed class Monkey : IInputSource, IDisposable
     /// go); when no scene opens this long after the checkpoint, it is measured where play is.
     /// </summary>
     public const int MeasureDelayTicks = 5 * 60, InPlaceAfterTicks = 20 * 60;
+    /// <summary>
+    /// How many times the way back to the checkpoint's scene is asked for when the game's own load wins
+    /// (a load the game asks for in the same frame, such as a skip's reward or a loading screen's hop).
+    /// </summary>
+    public const int ReturnTries = 3;
     /// <summary>The first seconds in a scene passed through (a menu) that keep off its ways out.</summary>
     private const int PassingSettleTicks = 4 * 60;
     /// <summary>
@@ -140,7 +145,7 @@ public sealed class Monkey : IInputSource, IDisposable
     private int _restLeft;
     private bool _endRest, _returning, _sceneAudits;
     private long _measureAt = -1, _returnUntil;
-    private int _returnLoads;
+    private int _returnLoads, _returnTries;
     private readonly List<RectF> _onward = new(), _back = new();
     private int _sceneLoads = -1;
     private long _sceneSince, _seekFrom, _settleTicks;
@@ -350,17 +355,39 @@ public sealed class Monkey : IInputSource, IDisposable
             return;
         }
         _returning = true;
+        _returnTries = 0;
+        AskToReturn();
+    }
+
+    private void AskToReturn()
+    {
+        _returnTries++;
         _returnLoads = Engine.Scenes.LoadsApplied;
         _returnUntil = -1;
         Engine.Scenes.LoadScene(CheckpointScene);
     }
 
+    /// <summary>
+    /// Waits for the checkpoint's scene to open and measures a few seconds in. Another scene opened
+    /// instead, or after it, is not measured (its art is not the checkpoint's): the way back is asked for again.
+    /// </summary>
     private void Return()
     {
         if (_returnUntil < 0)
         {
             if (Engine.Scenes.LoadsApplied == _returnLoads) return; // the stuck check ends a load that never comes
+            _returnLoads = Engine.Scenes.LoadsApplied;
             _returnUntil = MeasureDelayTicks;
+        }
+        if (Engine.Scenes.LoadsApplied != _returnLoads || Engine.Scenes.ActiveSceneIndex != CheckpointScene)
+        {
+            if (_returnTries >= ReturnTries)
+            {
+                Fail($"the memory at the end was not measured: scene {CheckpointScene} was asked for {ReturnTries} times and scene {Engine.Scenes.ActiveSceneIndex} opened");
+                return;
+            }
+            AskToReturn();
+            return;
         }
         if (--_returnUntil > 0) return;
         _returning = false;

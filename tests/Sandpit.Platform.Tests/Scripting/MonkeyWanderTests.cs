@@ -122,6 +122,54 @@ public class MonkeyWanderTests : EngineTest
         Assert.True(measured[1].Loads > measured[0].Loads, "the end was measured in the scene as play left it, not opened afresh");
     }
 
+    /// <summary>Asks for scene 1 in the frames a load is pending (a skip's reward landing as play ends), <see cref="Times"/> times.</summary>
+    private sealed class Hijack : Behaviour
+    {
+        public static int Times;
+
+        protected internal override void Update()
+        {
+            if (Times <= 0 || !Engine.Scenes.IsLoadPending) return;
+            Times--;
+            Engine.Scenes.LoadScene(1);
+        }
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(Monkey.ReturnTries, false)]
+    public void When_the_game_opens_another_scene_instead_of_the_checkpoints_the_way_back_is_asked_for_again(int hijacks, bool passes)
+    {
+        var watch = new Watch();
+        var scene = new ScriptScene();
+        var measured = new List<int>();
+        watch.MemoryAt = _ =>
+        {
+            measured.Add(Engine.Scenes.ActiveSceneIndex);
+            return new MonkeyMemory(1, 0, 0, 0);
+        };
+        using var monkey = new Monkey(60, 1, watch) { CheckpointSeconds = 10, CheckMemory = true };
+        while (monkey.Tick < 12 * 60) { monkey.Poll(Engine.Input); Engine.Tick(); }
+        Engine.Scenes.LoadScene(0); // the checkpoint is measured in a fresh opening of scene 0
+        monkey.Poll(Engine.Input);
+        Engine.Tick();
+        Hijack.Times = hijacks;
+        var hijack = new SceneObject("hijack");
+        hijack.AddComponent<Hijack>();
+        hijack.AddComponent<Drift>().Watch = watch; // kept across the loads, so no scene looks stuck
+        Engine.Scenes.DontDestroyOnLoad(hijack);
+        for (var i = 0; i < 120 * 60 && !monkey.Finished; i++) { monkey.Poll(Engine.Input); Engine.Tick(); }
+
+        Assert.True(monkey.Finished);
+        Assert.Equal(passes, monkey.Passed);
+        if (passes) Assert.Equal([0, 0], measured);
+        else
+        {
+            Assert.Equal([0], measured); // scene 1 is never measured against scene 0
+            Assert.Contains("scene 0 was asked for 3 times and scene 1 opened", monkey.Failure);
+        }
+    }
+
     [Fact]
     public void A_short_run_has_no_checkpoint_unless_one_is_asked_for()
     {
