@@ -39,8 +39,10 @@ internal static class HeadlessRun
             {
                 var start = clock.Elapsed.TotalMilliseconds;
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - host.InputAllocatedBytes; // the script's or the random player's are not the game's
+                var tickStart = ThreadClock.Milliseconds();
                 host.Tick();
-                host.Stats.Add(clock.Elapsed.TotalMilliseconds - start, GC.GetAllocatedBytesForCurrentThread() - host.InputAllocatedBytes - allocated);
+                var tickMs = tickStart < 0 ? -1 : ThreadClock.Milliseconds() - tickStart; // thread time of the tick, as in a window
+                host.Stats.Add(clock.Elapsed.TotalMilliseconds - start, GC.GetAllocatedBytesForCurrentThread() - host.InputAllocatedBytes - allocated, tickMs);
             }
             if (renderer is not null) screenshotFailed = !SaveScreen(host, renderer, settings.ScreenshotPath!);
             return host;

@@ -6,8 +6,9 @@ namespace Sandpit.Platform;
 /// listener's volume and pause, then a soft limiter.
 ///
 /// The audio output pulls with <see cref="Render"/>. When nothing pulls (headless runs, no sound
-/// card) the mixer renders the tick's share itself at the end of each tick and throws it away, so
-/// voices still end on time and <see cref="AudioSource.IsPlaying"/> still turns false. An output
+/// card) the mixer moves the voices on by the tick's share at the end of each tick without mixing
+/// them (play positions, fades, ends and loops as rendering would leave them), so voices still end
+/// on time and <see cref="AudioSource.IsPlaying"/> still turns false. An output
 /// that pulled in the last few ticks is the clock instead, and the mixer never renders on its own
 /// while it does, so voices are not advanced twice.
 ///
@@ -30,11 +31,11 @@ public sealed class Mixer
     /// <summary>How far the books may drift apart while an output is the clock.</summary>
     private const long LiveWindow = FramesPerTick * PullTimeoutTicks;
 
-    private const int DiscardFrames = 1024;
+    /// <summary>Keeping time moves the voices on in blocks of at most this many frames, as an output's pulls would.</summary>
+    private const int KeepTimeFrames = 1024;
 
     private readonly List<Voice> _voices = new(64);
     private readonly Stack<Voice> _pool = new(64);
-    private readonly float[] _discard = new float[DiscardFrames * 2];
     private readonly Limiter _limiter = new();
     private readonly Clock _clock;
     private long _gameFrames, _renderedFrames;
@@ -89,8 +90,8 @@ public sealed class Mixer
         }
         while (gap > 0)
         {
-            var n = (int)Math.Min(gap, DiscardFrames);
-            RenderBlock(_discard.AsSpan(0, n * 2));
+            var n = (int)Math.Min(gap, KeepTimeFrames);
+            AdvanceBlock(n);
             _renderedFrames += n;
             gap -= n;
         }
@@ -129,7 +130,18 @@ public sealed class Mixer
     private void RenderBlock(Span<float> buffer)
     {
         buffer.Clear();
-        var frames = buffer.Length / 2;
+        MixVoices(buffer, buffer.Length / 2);
+        if (_master < 1f)
+            for (var i = 0; i < buffer.Length; i++) buffer[i] *= _master;
+        _limiter.Process(buffer);
+    }
+
+    /// <summary>What rendering <paramref name="frames"/> frames does to the voices, with nothing mixed.</summary>
+    private void AdvanceBlock(int frames) => MixVoices(Span<float>.Empty, frames);
+
+    /// <summary>Mixes every voice into the block (or only moves it on when the block is empty) and recycles the ended ones.</summary>
+    private void MixVoices(Span<float> buffer, int frames)
+    {
         var kept = 0;
         for (var i = 0; i < _voices.Count; i++)
         {
@@ -138,10 +150,6 @@ public sealed class Mixer
             else _voices[kept++] = v;
         }
         if (kept < _voices.Count) _voices.RemoveRange(kept, _voices.Count - kept);
-
-        if (_master < 1f)
-            for (var i = 0; i < buffer.Length; i++) buffer[i] *= _master;
-        _limiter.Process(buffer);
     }
 
     /// <summary>Adds one voice to the block; returns true when the voice is over.</summary>
@@ -202,6 +210,19 @@ public sealed class Mixer
         {
             ramp = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(target - g) * RampFrames));
             dg = (target - g) / ramp;
+        }
+
+        if (buffer.IsEmpty)
+        {
+            // Nothing to mix into: the frames' moves in one go. A stopped or paused voice runs
+            // until it has faded out; the others run the whole block.
+            var run = target == 0 && (hold || src is null) && ramp > 0 ? Math.Min(frames, ramp) : frames;
+            g = run >= ramp ? target : g + dg * run;
+            p += step * run + dStep * run * (run + 1) * 0.5;
+            v.Gain = g;
+            v.Step = targetStep;
+            if (p >= n && !loop) return true;
+            return Wrap(v, p, n, loop) || (src is null && g == 0);
         }
 
         var ended = false;

@@ -32,6 +32,10 @@ public abstract class Collider2D : Behaviour
     [NotCopied] internal Body? OwnBody;       // static body of its own, when no rigidbody carries it
     [NotCopied] internal Rigidbody2D? Attached;
     internal readonly List<Fixture> Fixtures = new();
+    /// <summary>Bumped whenever the fixtures are built, rescaled in place or dropped.</summary>
+    [NotCopied] internal int FixtureVersion;
+    /// <summary>How the trigger pass last saw this collider (see <see cref="ContactTracker"/>).</summary>
+    [NotCopied] internal ContactTracker.Seen TriggerSeen;
 
     private static readonly List<Shape> ShapeScratch = new();
 
@@ -141,6 +145,7 @@ public abstract class Collider2D : Behaviour
             if (carrier is null && body == FixtureBody && _builtVersion == _shapeVersion && TryRescale(_builtToBody, toBody))
             {
                 _builtToBody = toBody;
+                FixtureVersion++;
                 var at = OwnBody!.Position;
                 OwnBody.SetTransform(ref at, OwnBody.Rotation); // the broad phase learns the new bounds
             }
@@ -174,6 +179,7 @@ public abstract class Collider2D : Behaviour
         }
         ShapeScratch.Clear();
         FixtureBody = body;
+        FixtureVersion++;
         _builtToBody = toBody;
         _builtVersion = _shapeVersion;
         ApplyFilter(w);
@@ -201,6 +207,7 @@ public abstract class Collider2D : Behaviour
             foreach (var f in Fixtures) FixtureBody.Remove(f);
         Fixtures.Clear();
         FixtureBody = null;
+        FixtureVersion++;
         _builtVersion = -1;
     }
 

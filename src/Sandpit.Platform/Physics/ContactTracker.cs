@@ -3,6 +3,7 @@ using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using AXf = nkast.Aether.Physics2D.Common.Transform;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Sandpit.Platform;
@@ -10,8 +11,11 @@ namespace Sandpit.Platform;
 /// <summary>
 /// Works out the contacts of each physics step and tells the behaviours. Triggers come from our own
 /// overlap pass, because the physics library only makes contacts when a dynamic body takes part:
-/// every trigger collider asks the broadphase for the fixtures near its tight box and tests the
-/// shapes exactly, whatever the body types. Solid contacts are the library's touching contacts
+/// a trigger collider asks the broadphase for the fixtures near its tight box and tests the shapes
+/// exactly, whatever the body types. Only what moved or changed since the last step asks: a pair
+/// of colliders that both stayed as they were (same body, pose, shapes, layer, trigger flag) keeps
+/// last step's answer, and a moved solid collider asks for the still triggers near it (the moved
+/// triggers find it themselves). Solid contacts are the library's touching contacts
 /// between non-trigger fixtures. Each kind keeps this step's pair set and the last one; the
 /// difference gives enter, stay and exit. The lists are reused, so a steady step allocates nothing.
 /// </summary>
@@ -30,7 +34,20 @@ internal sealed class ContactTracker
         public void Clear() { Pairs.Clear(); Keys.Clear(); }
     }
 
+    /// <summary>A collider as the trigger pass saw it in a step: what would change its overlaps.</summary>
+    internal struct Seen
+    {
+        public int Step, Fixtures, Layer, Filter;
+        public Body? Body;
+        public AVec Position;
+        public float Rotation;
+        public bool Trigger, Enabled;
+        /// <summary>Not as it was in the step before (or not in the world then).</summary>
+        public bool Moved;
+    }
+
     private readonly PhysicsWorld2D _world;
+    private int _step;
     private PairSet _triggers = new(), _lastTriggers = new();
     private PairSet _solids = new(), _lastSolids = new();
     public ContactTracker(PhysicsWorld2D world) => _world = world;
@@ -45,7 +62,7 @@ internal sealed class ContactTracker
     {
         (_lastTriggers, _triggers) = (_triggers, _lastTriggers);
         _triggers.Clear();
-        FindTriggerPairs(_triggers);
+        FindTriggerPairs(_triggers, _lastTriggers);
 
         (_lastSolids, _solids) = (_solids, _lastSolids);
         _solids.Clear();
@@ -55,36 +72,79 @@ internal sealed class ContactTracker
         DeliverSolids();
     }
 
-    private void FindTriggerPairs(PairSet into)
+    private void FindTriggerPairs(PairSet into, PairSet last)
+    {
+        _step++;
+        var colliders = _world.Colliders;
+        for (var i = 0; i < colliders.Count; i++) Look(colliders[i]);
+        foreach (var pair in last.Pairs)
+            if (IsStill(pair.A) && IsStill(pair.B) && into.Keys.Add(Key(pair.A, pair.B))) into.Pairs.Add(pair);
+        for (var i = 0; i < colliders.Count; i++)
+            if (colliders[i].TriggerSeen.Moved) FindFrom(colliders[i], into);
+    }
+
+    /// <summary>Notes how <paramref name="c"/> stands this step and whether that differs from the last.</summary>
+    private void Look(Collider2D c)
+    {
+        var body = c.FixtureBody;
+        var now = new Seen
+        {
+            Step = _step,
+            Fixtures = c.FixtureVersion,
+            Layer = c.Layer,
+            Filter = _world.FilterVersion,
+            Body = body,
+            Position = body?.Position ?? default,
+            Rotation = body?.Rotation ?? 0,
+            Trigger = c.IsTrigger,
+            Enabled = body?.Enabled ?? false,
+        };
+        ref var was = ref c.TriggerSeen;
+        now.Moved = was.Step != _step - 1 || was.Fixtures != now.Fixtures || was.Layer != now.Layer || was.Filter != now.Filter
+                    || was.Body != body || was.Position != now.Position || was.Rotation != now.Rotation
+                    || was.Trigger != now.Trigger || was.Enabled != now.Enabled;
+        was = now;
+    }
+
+    /// <summary>In the world this step and just as in the last.</summary>
+    private bool IsStill(Collider2D c) => c.TriggerSeen.Step == _step && !c.TriggerSeen.Moved;
+
+    /// <summary>
+    /// The trigger pairs of a moved collider: a trigger with anything near it, a solid collider
+    /// with the still triggers near it. The shapes are tested trigger first, as a trigger's own pass would.
+    /// </summary>
+    private void FindFrom(Collider2D self, PairSet into)
     {
         var broadPhase = _world.World.ContactManager.BroadPhase;
-        var colliders = _world.Colliders;
-        for (var ci = 0; ci < colliders.Count; ci++)
+        var selfIsTrigger = self.IsTrigger;
+        foreach (var fixture in self.Fixtures)
         {
-            var trigger = colliders[ci];
-            if (!trigger.IsTrigger) continue;
-            foreach (var fixture in trigger.Fixtures)
+            var bodyA = fixture.Body;
+            if (bodyA is null || !bodyA.Enabled) continue;
+            bodyA.GetTransform(out AXf xfA);
+            var shapeA = fixture.Shape;
+            shapeA.ComputeAABB(out AABB box, ref xfA, 0); // every shape we build is a single piece
+            foreach (var id in _world.QueryProxies(box))
             {
-                var bodyA = fixture.Body;
-                if (bodyA is null || !bodyA.Enabled) continue;
-                bodyA.GetTransform(out AXf xfA);
-                var shapeA = fixture.Shape;
-                shapeA.ComputeAABB(out AABB box, ref xfA, 0); // every shape we build is a single piece
-                foreach (var id in _world.QueryProxies(box))
+                var otherFixture = broadPhase.GetProxy(id).Fixture;
+                if (otherFixture.Tag is not Collider2D other || other == self) continue;
+                if (otherFixture.Body == bodyA) continue; // parts of one body never touch
+                if (other.IsTrigger && other.TriggerSeen.Moved && other.TriggerSeen.Step == _step)
                 {
-                    var otherFixture = broadPhase.GetProxy(id).Fixture;
-                    if (otherFixture.Tag is not Collider2D other || other == trigger) continue;
-                    if (otherFixture.Body == bodyA) continue; // parts of one body never touch
-                    if (other.IsTrigger && other.Id < trigger.Id) continue; // found from its side
-                    var (a, b) = trigger.Id < other.Id ? (trigger, other) : (other, trigger);
-                    var key = Key(a, b);
-                    if (into.Keys.Contains(key)) continue;
-                    if (!_world.LayersCollide(trigger.Layer, other.Layer)) continue;
-                    otherFixture.Body.GetTransform(out AXf xfB);
-                    if (!ShapeOverlap.Test(shapeA, ref xfA, otherFixture.Shape, ref xfB)) continue;
-                    into.Keys.Add(key);
-                    into.Pairs.Add(new Pair { A = a, B = b });
+                    if (!selfIsTrigger || other.Id < self.Id) continue; // a moved trigger finds its own pairs
                 }
+                else if (!selfIsTrigger && !other.IsTrigger) continue; // two solids: not a trigger pair
+                var (a, b) = self.Id < other.Id ? (self, other) : (other, self);
+                var key = Key(a, b);
+                if (into.Keys.Contains(key)) continue;
+                if (!_world.LayersCollide(self.Layer, other.Layer)) continue;
+                otherFixture.Body.GetTransform(out AXf xfB);
+                var touching = selfIsTrigger
+                    ? ShapeOverlap.Test(shapeA, ref xfA, otherFixture.Shape, ref xfB)
+                    : ShapeOverlap.Test(otherFixture.Shape, ref xfB, shapeA, ref xfA);
+                if (!touching) continue;
+                into.Keys.Add(key);
+                into.Pairs.Add(new Pair { A = a, B = b });
             }
         }
     }
