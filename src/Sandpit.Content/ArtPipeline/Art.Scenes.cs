@@ -23,7 +23,7 @@ public static partial class Art
     private static int _recordingThread = -1, _currentIndex = -1, _targetIndex = -1, _aheadIndex = -1;
     private static long _useClock;
     private static long? _extraBudget;
-    private static Task? _prewarming;
+    private static Task? _prewarming, _preparingAhead;
 
     /// <summary>
     /// Bytes of pixels that scenes other than the current one and the next hop's may keep
@@ -111,7 +111,7 @@ public static partial class Art
     /// </summary>
     public static Task<IReadOnlyList<Texture2D>> PrepareScene(int buildIndex, bool opening)
     {
-        Task? previous;
+        Task? previous, previousAhead = null;
         lock (Gate)
         {
             if (!SceneArts.TryGetValue(buildIndex, out var art) || art.Scale != _rasterScale)
@@ -121,14 +121,18 @@ public static partial class Art
             {
                 _currentIndex = buildIndex;
                 _aheadIndex = -1; // the scene left had its own; the one opening names its own next
+                previousAhead = _preparingAhead;
             }
             _targetIndex = buildIndex;
             previous = _prewarming;
         }
-        // The last preparation stops at its next texture now that it is no longer wanted; what it
-        // finished is then released with the rest, instead of landing after the release.
-        try { previous?.Wait(); }
-        catch (AggregateException) { }
+        // The last preparations stop at their next texture now that they are no longer wanted; what
+        // they finished is then released with the rest, instead of landing after the release.
+        foreach (var task in new[] { previous, previousAhead })
+        {
+            try { task?.Wait(); }
+            catch (AggregateException) { }
+        }
         List<Sprite> sprites;
         lock (Gate)
         {
@@ -166,7 +170,7 @@ public static partial class Art
         IReadOnlyList<Texture2D> textures = sprites.Select(s => s.Texture).Distinct().ToList();
         var pending = textures.Where(t => !t.HasPixels).OrderByDescending(t => (long)t.Width * t.Height).ToList();
         if (pending.Count == 0) return Task.FromResult(textures);
-        return Task.Run(() =>
+        var ahead = Task.Run(() =>
         {
             // bases first, as in Prewarm; a texture no longer wanted is left for later
             var few = new ParallelOptions { MaxDegreeOfParallelism = 2 };
@@ -178,6 +182,8 @@ public static partial class Art
                 });
             return textures;
         });
+        lock (Gate) _preparingAhead = ahead;
+        return ahead;
     }
 
     /// <summary>

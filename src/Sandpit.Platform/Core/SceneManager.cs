@@ -64,6 +64,9 @@ public sealed class SceneManager
     }
 
     private Task<IReadOnlyList<Texture2D>>? _ahead;
+
+    /// <summary>Whether the art of the direct load's target is ready (or nothing is being made ahead).</summary>
+    public bool AheadReady => _ahead is null || _ahead.IsCompleted;
     private IReadOnlyList<Texture2D>? _withAhead, _withAheadOf;
 
     /// <summary>How many preparations were started (none yet: the first scene still wants its hidden art prepared).</summary>

@@ -184,6 +184,9 @@ public class ScenePreparationTests : EngineTest
             {
                 Engine.Scenes.LoadScene(scene);
                 Frames(host, 30);
+                // the direct target's art is made on workers while the scene runs: both rounds measure it made
+                for (var waited = 0; waited < 200 && !Engine.Scenes.AheadReady; waited++) Thread.Sleep(10);
+                Frames(host, 1);
                 var cached = Art.CachedBytes;
                 // the current scene's art, the next hop's (every hop goes through the loading screen),
                 // the art of the scene it opens directly (its back key, its door), plus what the budget
