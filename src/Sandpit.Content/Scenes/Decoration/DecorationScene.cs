@@ -12,7 +12,7 @@ namespace Sandpit.Content;
 public static class DecorationScene
 {
     public const float ShelfX = -1.15f, ShelfY = -4.25f, SlotPitch = 2.4f;
-    public static readonly Vector2 ShelfSize = new(14.7f, 2.1f), SlotFit = new(2.0f, 1.6f);
+    public static readonly Vector2 ShelfSize = new(14.7f, 2.1f), SlotFit = new(2.0f, 1.3f);
     public const int RoomOrder = -100, ShelfOrder = 40, ItemOrder = 50, GlowOrder = 30, HeldOrder = 300;
     private static readonly Color Glow = new(1f, 1f, 1f, 0.6f);
 
