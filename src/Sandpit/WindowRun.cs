@@ -98,10 +98,13 @@ internal static class WindowRun
             _ = SoundLibrary.Prewarm();
             fonts.FindFiles();
         }
-        if (options.Fullscreen) return parts;
-        FitView(width, height, renderer, mouse, windowReady: false);
-        host.Start(settings.SceneIndex);
-        _ = host.PrewarmTextures();
+        if (!options.Fullscreen)
+        {
+            FitView(width, height, renderer, mouse, windowReady: false);
+            host.Start(settings.SceneIndex);
+            _ = host.PrewarmTextures();
+        }
+        FirstFrameCode.Prepare();
         return parts;
     }
 
