@@ -7,7 +7,7 @@
 #
 # Usage: bench/startup.sh [runs] [--r2r] [--cold] [--against OTHER/Sandpit.dll] [-- game arguments]
 #   --r2r      publish both ReadyToRun first (else a plain Release build, JIT)
-#   --cold     empty the game's art cache (~/.cache/sandpit/art) before every game run; by default
+#   --cold     empty the game's art cache (artifacts/startup/cache/sandpit/art) before every game run; by default
 #              the cache is warm (filled by a first run that is not counted)
 #   --against  also time another build of the game in every round (the build before a change)
 set -euo pipefail
@@ -33,14 +33,17 @@ else
 fi
 game="$out/Sandpit/Sandpit.dll"
 bare="$out/BareWindow/BareWindow.dll"
-art_cache="${XDG_CACHE_HOME:-$HOME/.cache}/sandpit/art"
+# Both programs keep their caches (the game's art, Mesa's shaders) in a folder of this script's own, so
+# that other runs of the game on the machine neither fill nor empty the art cache between rounds.
+export XDG_CACHE_HOME="$PWD/artifacts/startup/cache"
+art_cache="$XDG_CACHE_HOME/sandpit/art"
 
 first_frame() {
   if [ -n "${DISPLAY:-}" ]; then "$@" 2>/dev/null
   else xvfb-run -a -s "-screen 0 1280x720x24" "$@" 2>/dev/null; fi | sed -n 's/^startup: first frame after \([0-9]*\) ms$/\1/p'
 }
 game_frame() {
-  [ "$cold" = 1 ] && rm -rf "$art_cache"
+  if [ "$cold" = 1 ]; then rm -rf "$art_cache"; fi
   first_frame dotnet "$1" --bench-startup --mute "${@:2}"
 }
 median() { sort -n | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }'; }

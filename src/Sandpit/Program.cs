@@ -21,12 +21,11 @@ public static class Program
             Console.WriteLine(Cli.Usage);
             return Ok;
         }
-        // raylib would crash in InitWindow with no display, or with one that does not answer
-        if (!options.Headless && DisplayProblem() is { } problem)
-        {
-            Console.Error.WriteLine(problem);
-            return CannotRun;
-        }
+        // raylib would crash in InitWindow with no display, or with one that does not answer. A window
+        // run asks the X server on another thread while this one works out the scene and the script.
+        X11Display? display = null;
+        var displayAnswer = options.Headless ? null
+            : Task.Factory.StartNew(() => DisplayProblem(out display), TaskCreationOptions.LongRunning);
 
         // A window run opens the log file (the lines before it are kept for it) and reads or rasterises
         // its first frame's art while its window opens; it warms the SVG code up only for art not on disk.
@@ -36,9 +35,16 @@ public static class Program
             _ = Art.WarmUp(); // loads the SVG code on a worker meanwhile
         }
         var catalog = new SceneTable();
-        if (!TryResolveScene(options, catalog, out var sceneIndex, out error)) return Usage(error!);
+        var resolved = TryResolveScene(options, catalog, out var sceneIndex, out error);
         ScriptRunner? script = null;
-        if (options.Script is { } scriptFile && !TryLoadScript(scriptFile, out script, out error)) return Usage(error!);
+        if (resolved && options.Script is { } scriptFile) resolved = TryLoadScript(scriptFile, out script, out error);
+        if (displayAnswer?.Result is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return CannotRun;
+        }
+        using var connection = display; // held until the window is open (see X11Display)
+        if (!resolved) return Usage(error!);
         using var monkey = options.Monkey is not { } seconds ? null
             : options.MonkeyMemoryCheck is { } checkpoint
                 ? new Monkey(seconds, options.Seed ?? 1, new GameWatch()) { Wanders = true, CheckpointSeconds = checkpoint, CheckMemory = true }
@@ -46,7 +52,7 @@ public static class Program
         string? screenshot = null;
         if (options.Screenshot is { } shot && !TryPrepareScreenshot(shot, out screenshot)) return CannotRun;
 
-        var settings = new RunSettings(options, catalog, sceneIndex, script, screenshot, monkey);
+        var settings = new RunSettings(options, catalog, sceneIndex, script, screenshot, monkey) { Display = display };
         bool screenshotFailed;
         GameHost host;
         try
@@ -109,11 +115,12 @@ public static class Program
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    /// <summary>The one line to print when no window can be opened; null when one can.</summary>
-    private static string? DisplayProblem()
+    /// <summary>The one line to print when no window can be opened; null when one can (with the connection to hold).</summary>
+    private static string? DisplayProblem(out X11Display? connection)
     {
+        connection = null;
         if (!HasDisplay()) return NoDisplayMessage;
-        if (X11Display.CanOpen()) return null;
+        if (X11Display.TryConnect(out connection)) return null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         return CannotOpenDisplayMessage(string.IsNullOrEmpty(display) ? null : display);
     }

@@ -9,6 +9,9 @@ internal sealed record RunSettings(
     string? ScreenshotPath,
     Monkey? Monkey = null)
 {
+    /// <summary>The connection that found the X server answering, closed once the window is open; null headless.</summary>
+    public X11Display? Display { get; init; }
+
     public GameHost CreateHost(IInputSource? input, IRenderer? renderer, bool preparesArt = false) =>
         new(Catalog, Script ?? Monkey ?? input, renderer)
         {

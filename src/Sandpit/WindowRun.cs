@@ -20,49 +20,26 @@ internal static class WindowRun
     {
         var options = settings.Options;
         screenshotFailed = false;
-        var fonts = new RaylibFonts();
-        var renderer = new RaylibRenderer(fonts);
-        var mouse = new RaylibInput();
-        var host = settings.CreateHost(mouse, renderer, preparesArt: true);
-        using var interrupt = CtrlC.Stops(host); // before the window opens: Ctrl+C while it opens ends the run as usual
         var (width, height) = options.Windowed ?? (1280, 720);
-        SoundLibrary.MakeInBackground = true; // the first frame waits for no music
 
         // The game is set up and its first scene built, and the art of its first frame read back or
         // rasterised on the other cores, on another thread while this one opens the window (it needs
         // none of them). Full screen waits for the scene, as the size is known only once the window is up.
-        var setUp = Task.Factory.StartNew(() =>
-        {
-            // art rasterised in an earlier run is read back, so the first frame need not draw its SVGs;
-            // with nothing kept yet, the SVG code warms up now instead of after the first frame
-            var cache = new ArtDiskCache(UserFolders.ArtCache());
-            Art.DiskCache = cache;
-            if (cache.IsEmpty) _ = Art.WarmUp();
-            LogSetup.Install(options.Verbose);
-            Program.SetUpGame(options);
-            // A run that starts past the boot screen builds a sound board at once: make the sounds on
-            // the pool meanwhile, so the build waits for the few it needs first, not for all in turn.
-            // Its first frame may show text too: look for the font files now, not after that frame.
-            if (settings.SceneIndex != Game.SceneIndex.Boot)
-            {
-                _ = SoundLibrary.Prewarm();
-                fonts.FindFiles();
-            }
-            if (options.Fullscreen) return;
-            FitView(width, height, renderer, mouse, windowReady: false);
-            host.Start(settings.SceneIndex);
-            _ = host.PrewarmTextures();
-        }, TaskCreationOptions.LongRunning);
+        var setUp = Task.Factory.StartNew(() => SetUp(settings, width, height), TaskCreationOptions.LongRunning);
 
         RaylibLog.Install();
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(width, height, Title);
-        try { setUp.GetAwaiter().GetResult(); } // its failures are the run's
+        settings.Display?.Dispose(); // the window has its own connection now
+        Parts parts;
+        try { parts = setUp.GetAwaiter().GetResult(); } // its failures are the run's
         catch
         {
             RL.CloseWindow();
             throw;
         }
+        var (fonts, renderer, mouse, host) = (parts.Fonts, parts.Renderer, parts.Mouse, parts.Host);
+        using var interrupt = parts.Interrupt;
         Art.RecordOnThisThread(); // the first scene runs on this thread: the sprites it asks for are its art
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         RaylibAudio? audio = null;
@@ -90,6 +67,45 @@ internal static class WindowRun
             fonts.Dispose();
             RL.CloseWindow();
         }
+    }
+
+    /// <summary>What the set-up thread makes for the window's thread.</summary>
+    private sealed record Parts(RaylibFonts Fonts, RaylibRenderer Renderer, RaylibInput Mouse, GameHost Host, IDisposable Interrupt);
+
+    /// <summary>Everything before the first frame that needs no window; runs while the window opens.</summary>
+    private static Parts SetUp(RunSettings settings, int width, int height)
+    {
+        var options = settings.Options;
+        var fonts = new RaylibFonts();
+        var renderer = new RaylibRenderer(fonts);
+        var mouse = new RaylibInput();
+        var host = settings.CreateHost(mouse, renderer, preparesArt: true);
+        var parts = new Parts(fonts, renderer, mouse, host, CtrlC.Stops(host)); // Ctrl+C while the window opens ends the run as usual
+        SoundLibrary.MakeInBackground = true; // the first frame waits for no music
+
+        // art rasterised in an earlier run is read back, so the first frame need not draw its SVGs;
+        // with nothing kept yet, the SVG code warms up now instead of after the first frame
+        var cache = new ArtDiskCache(UserFolders.ArtCache());
+        Art.DiskCache = cache;
+        if (cache.IsEmpty) _ = Art.WarmUp();
+        LogSetup.Install(options.Verbose);
+        Program.SetUpGame(options);
+        // A run that starts past the boot screen builds a sound board at once: make the sounds on
+        // the pool meanwhile, so the build waits for the few it needs first, not for all in turn.
+        // Its first frame may show text too: look for the font files now, not after that frame.
+        if (settings.SceneIndex != Game.SceneIndex.Boot)
+        {
+            _ = SoundLibrary.Prewarm();
+            fonts.FindFiles();
+        }
+        if (!options.Fullscreen)
+        {
+            FitView(width, height, renderer, mouse, windowReady: false);
+            host.Start(settings.SceneIndex);
+            _ = host.PrewarmTextures();
+        }
+        FirstFrameCode.Prepare();
+        return parts;
     }
 
     /// <summary>Draws frames until the run stops; returns false when the screenshot could not be saved.</summary>

@@ -54,6 +54,9 @@ public sealed class ArtDiskCache
 
     internal string PathOf(ulong content, int width, int height) => Path.Combine(Folder, $"{content:x16}-{width}x{height}{Extension}");
 
+    /// <summary>Whether a file is kept for this SVG text at this size (it is checked only when read).</summary>
+    public bool Has(ulong content, int width, int height) => File.Exists(PathOf(content, width, height));
+
     /// <summary>The pixels kept for this SVG text at this size; null when there is no sound copy.</summary>
     public byte[]? TryRead(ulong content, int width, int height)
     {

@@ -9,6 +9,8 @@ internal sealed class SvgPixelSource(ArtSource source) : IPixelSource
 {
     public bool Premultiplied => true;
 
+    public bool IsKept(int width, int height) => Art.DiskCache?.Has(source.ContentHash, width, height) == true;
+
     public byte[] Render(int width, int height)
     {
         try

@@ -112,9 +112,11 @@ public sealed class GameHost
     }
 
     /// <summary>
-    /// Rasterises, on worker threads, the textures the current frame would draw that have no pixels
-    /// yet, so the first frame of a scene does not wait for them one by one (the window opens
-    /// meanwhile). Drawing a texture that is still being rasterised simply waits for it.
+    /// Gets the textures the current frame would draw that have no pixels yet, so the first frame
+    /// of a scene does not wait for them one by one (the window opens meanwhile): pixels kept from
+    /// an earlier run are read back on this thread at once (a few milliseconds; worker threads
+    /// would first have to start), the rest is rasterised on worker threads. Drawing a texture
+    /// that is still being rasterised simply waits for it.
     /// </summary>
     public Task PrewarmTextures()
     {
@@ -123,11 +125,14 @@ public sealed class GameHost
         var pending = new HashSet<Texture2D>(ReferenceEqualityComparer.Instance);
         foreach (ref readonly var c in frame.Items)
             if (c.Texture is { HasPixels: false } t) pending.Add(t);
-        if (pending.Count == 0) return Task.CompletedTask;
-        var largestFirst = pending.OrderByDescending(t => (long)t.Width * t.Height).ToArray();
+        var kept = pending.Where(t => t.Source?.IsKept(t.Width, t.Height) == true).ToList();
+        var largestFirst = pending.Except(kept).OrderByDescending(t => (long)t.Width * t.Height).ToArray();
         // Two cores stay free for the window, the GL context and the main thread.
         var cores = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 2) };
-        return Task.Run(() => Parallel.ForEach(largestFirst, cores, t => _ = t.Pixels));
+        var rasterised = largestFirst.Length == 0 ? Task.CompletedTask
+            : Task.Run(() => Parallel.ForEach(largestFirst, cores, t => _ = t.Pixels));
+        foreach (var t in kept) _ = t.Pixels;
+        return rasterised;
     }
 
     /// <summary>Stops the run from outside (the window was closed, the user pressed Ctrl+C).</summary>

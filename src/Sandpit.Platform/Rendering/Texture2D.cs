@@ -8,6 +8,9 @@ public interface IPixelSource
 
     /// <summary>Whether <see cref="Render"/> gives premultiplied colour (vector art as it is drawn).</summary>
     bool Premultiplied => false;
+
+    /// <summary>Whether <see cref="Render"/> at this size would only read back pixels kept from an earlier run (no rasterising).</summary>
+    bool IsKept(int width, int height) => false;
 }
 
 /// <summary>

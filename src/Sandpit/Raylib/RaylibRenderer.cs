@@ -24,7 +24,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly RaylibFonts _fonts;
     private readonly RaylibTextures _textures = new();
     private BlendMode _blend;
-    private bool _unblended;
+    private bool _unblended, _mayUnblend;
+    private long _rendered;
     private unsafe RenderBatch* _batch;
 
     /// <summary>Vertex buffers the batch cycles through, and quads in each: more than the cuts of a frame.</summary>
@@ -45,7 +46,12 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     public unsafe void Render(DrawList frame)
     {
         var view = View;
-        if (_batch is null)
+        // The first frame draws with raylib's own batch and blends everything (opaque art blended
+        // gives the same pixels): making the larger batch and software GL's unblended pipeline
+        // would only delay it. Both come in the next frames, one a frame.
+        _rendered++;
+        _mayUnblend = _rendered > 2;
+        if (_batch is null && _rendered > 1)
         {
             _batch = (RenderBatch*)NativeMemory.Alloc((nuint)sizeof(RenderBatch));
             *_batch = Rlgl.LoadRenderBatch(BatchBuffers, BatchQuads);
@@ -96,6 +102,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Switches blending off (for opaque art) or back on, cutting the batch only when it changes.</summary>
     private void SetUnblended(bool unblended)
     {
+        unblended &= _mayUnblend;
         if (unblended == _unblended) return;
         Rlgl.DrawRenderBatchActive();
         if (unblended) Rlgl.DisableColorBlend();
