@@ -256,6 +256,38 @@ public class HouseScenePlayTests : EngineTest
             """, 5);
     }
 
+    /// <summary>
+    /// The friends button once touched the bottom of the lift's frame: closed and open it stands on the
+    /// floor boards, clearly apart from the frame above it, and the open bar's top and the friends
+    /// waiting in it below it.
+    /// </summary>
+    [Fact]
+    public void The_friends_button_stands_clear_of_the_lift_and_the_bar_closed_and_open()
+    {
+        const float Apart = 12;
+        StartGame(HouseScene.BuildIndex);
+        Play(Settle, 5);
+        foreach (var open in new[] { false, true })
+        {
+            if (open) Play($"tap \"{HouseCharacterBar.ButtonName}\"\nwait 1.5s\n", 3);
+            Assert.Equal(open, CharacterBarController.instance!.isCharacterPanelOpen);
+            var button = Named(HouseCharacterBar.ButtonName).GetComponent<RectTransform>()!.GetScreenRect();
+            Assert.True(button.Height >= 140, $"the friends button is {button.Height} px tall");
+            var frame = WorldToScreen(Named("lift 0 frame").GetComponent<SpriteRenderer>()!.Bounds);
+            Assert.True(button.XMax > frame.X && button.X < frame.XMax, "the friends button is no longer under the lift: this test looks at the wrong thing");
+            Assert.True(frame.Y - button.YMax >= Apart, $"the friends button {button} touches the lift's frame {frame} (bar open: {open})");
+            Assert.True(button.Y >= Apart, $"the friends button {button} touches the bottom of the window");
+            if (!open) continue;
+            var bar = WorldToScreen(CharacterBarController.instance.Bounds);
+            Assert.True(button.Y - bar.YMax >= Apart, $"the friends button {button} touches the open bar {bar}");
+            foreach (var friend in CharacterBarController.instance.Standing())
+            {
+                var body = WorldToScreen(friend.GetComponent<Collider2D>()!.Bounds);
+                Assert.False(body.Overlaps(button), $"the friends button covers {friend.Name} in the bar ({body})");
+            }
+        }
+    }
+
     [Fact]
     public void The_home_button_goes_from_the_street_to_the_main_menu_through_the_loading_screen()
     {
