@@ -26,13 +26,6 @@ public class HousePropsPlayTests : EngineTest
 
         """;
 
-    private static void Play(string script, int seconds)
-    {
-        var runner = ScriptHarness.Run(script, seconds * 60);
-        Assert.True(runner.Passed, runner.Failure);
-    }
-
-    private static SceneObject Named(string name) => SceneObject.Find(name) ?? throw new Xunit.Sdk.XunitException($"no \"{name}\"");
     private static T Get<T>(string name) where T : class => Named(name).GetComponent<T>() ?? throw new Xunit.Sdk.XunitException($"no {typeof(T).Name} on \"{name}\"");
 
     private static string Screen(Vector2 world)
@@ -252,13 +245,6 @@ public class HousePropsPlayTests : EngineTest
 
 public class HouseDressingPlayTests : EngineTest
 {
-    private static void Play(string script, int seconds)
-    {
-        var runner = ScriptHarness.Run(script, seconds * 60);
-        Assert.True(runner.Passed, runner.Failure);
-    }
-
-    private static SceneObject Named(string name) => SceneObject.Find(name) ?? throw new Xunit.Sdk.XunitException($"no \"{name}\"");
     private static T Get<T>(string name) where T : class => Named(name).GetComponent<T>()!;
     private const string ToBedroom = "wait 2.5s\ntap \"lift 0 up\"\nwait 4.5s\ntap \"wardrobe door\"\nwait 0.3s\n";
     private const string ToTopFloor = "wait 2.5s\ntap \"lift 0 up\"\nwait 4.5s\ntap \"lift 1 up\"\nwait 4.5s\n";

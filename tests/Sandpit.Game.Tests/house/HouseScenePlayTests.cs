@@ -13,13 +13,6 @@ public class HouseScenePlayTests : EngineTest
     /// <summary>The curtain has opened and the lifts have armed.</summary>
     private const string Settle = "wait 2.5s\n";
 
-    private static void Play(string script, int seconds)
-    {
-        var runner = ScriptHarness.Run(script, seconds * 60);
-        Assert.True(runner.Passed, runner.Failure);
-    }
-
-    private static SceneObject Named(string name) => SceneObject.Find(name) ?? throw new Xunit.Sdk.XunitException($"no \"{name}\"");
     private static Transform? ParentOf(string name) => Named(name).Transform.Parent;
     private static string? ParentName(string name) => ParentOf(name)?.SceneObject.Name;
 
