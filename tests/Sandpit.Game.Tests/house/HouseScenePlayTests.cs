@@ -8,29 +8,13 @@ namespace Sandpit.Game.Tests.house;
 /// scripts tap, drag and press the back key as a child would, and the tests look at where things
 /// ended up.
 /// </summary>
-public class HouseScenePlayTests : EngineTest
+public class HouseScenePlayTests : HousePlayTest
 {
-    /// <summary>The curtain has opened and the lifts have armed.</summary>
-    private const string Settle = "wait 2.5s\n";
-
     private static Transform? ParentOf(string name) => Named(name).Transform.Parent;
     private static string? ParentName(string name) => ParentOf(name)?.SceneObject.Name;
 
-    /// <summary>The screen point (pixels, origin bottom left) of a world point through the main camera.</summary>
-    private static string Screen(Vector2 world)
-    {
-        var p = Camera.Main!.WorldToScreenPoint(world);
-        return $"{p.X:0},{p.Y:0}";
-    }
-
     /// <summary>How far above its feet a character is taken when a script aims at it (the middle of its box).</summary>
     private const float BodyMiddle = 2.4f * HouseCharacters.Scale;
-
-    private static void Locks(bool expected)
-    {
-        Assert.Equal(expected, ItemMover.stop);
-        Assert.Equal(expected, CameraController.stop);
-    }
 
     [Fact]
     public void A_cup_is_taken_from_the_opened_cupboard_and_put_on_the_table()
