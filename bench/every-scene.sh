@@ -7,22 +7,14 @@
 # the rest of its first second, its peak resident memory. With --twice every scene is visited twice
 # and the resident memory after the main menu, after the first pass and after the second is printed.
 # Usage: bench/every-scene.sh [--twice] [WIDTHxHEIGHT] [built Sandpit.dll]   (default 1920x1080, a Release build)
-set -euo pipefail
-cd "$(dirname "$0")/.."
+source "$(dirname "$0")/common.sh"
 script=bench/scripts/every-scene.play
 if [ "${1:-}" = "--twice" ]; then script=bench/scripts/every-scene-twice.play; shift; fi
 size=${1:-1920x1080}
-dll=${2:-}
-if [ -z "$dll" ]; then
-  dotnet build src/Sandpit -c Release -o artifacts/every-scene >/dev/null
-  dll=artifacts/every-scene/Sandpit.dll
-fi
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
+dll=$(game_dll every-scene "${2:-}")
 mkdir -p artifacts
 args=(--windowed "$size" --scene 0 --mute --report --prefs "$work/prefs.json" --script "$script")
-if [ -n "${DISPLAY:-}" ]; then dotnet "$dll" "${args[@]}" >"$work/report.json" 2>"$work/err.txt" || true
-else xvfb-run -a -s "-screen 0 ${size}x24" dotnet "$dll" "${args[@]}" >"$work/report.json" 2>"$work/err.txt" || true; fi
+in_window "$size" dotnet "$dll" "${args[@]}" >"$work/report.json" 2>"$work/err.txt" || true
 grep -v '^\[warning\]\|^warning:' "$work/err.txt" | tail -3 >&2 || true
 cp "$work/report.json" artifacts/every-scene-report.json # the whole report, for a closer look
 python3 - "$work/report.json" src/Sandpit.Content/SceneTable.cs "$script" <<'PY'

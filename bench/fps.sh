@@ -6,26 +6,19 @@
 # Usage: bench/fps.sh [runs] [game.dll ...]
 #   runs: pairs per scene and size (default 3); game.dll: builds to compare, each paired with its
 #   own bare run in every round (default: a Release build of this checkout)
-set -euo pipefail
-cd "$(dirname "$0")/.."
+source "$(dirname "$0")/common.sh"
 runs=${1:-3}
 shift || true
 out=artifacts/fps
-dotnet build bench/BareWindow -c Release -o "$out/BareWindow" >/dev/null
+release_build bench/BareWindow "$out/BareWindow"
 games=("$@")
 if [ ${#games[@]} -eq 0 ]; then
-  dotnet build src/Sandpit -c Release -o "$out/Sandpit" >/dev/null
+  release_build src/Sandpit "$out/Sandpit"
   games=("$out/Sandpit/Sandpit.dll")
 fi
 bare="$out/BareWindow/BareWindow.dll"
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
 
-x() {
-  if [ -n "${DISPLAY:-}" ]; then "$@" 2>/dev/null
-  else xvfb-run -a -s "-screen 0 1920x1080x24" "$@" 2>/dev/null; fi
-}
-median() { sort -n | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }'; }
+x() { in_window 1920x1080 "$@" 2>/dev/null; }
 
 # 420 ticks = seven seconds: the game counts the frames after its first two, the bare window
 # counts five seconds after its first one

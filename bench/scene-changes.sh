@@ -4,21 +4,13 @@
 # the report's "performance" block: frame times of the game's own work, allocations per frame, the
 # first and the longest frame after each scene change, peak and current resident memory.
 # Usage: bench/scene-changes.sh [WIDTHxHEIGHT] [built Sandpit.dll]   (default 1920x1080, a Release build)
-set -euo pipefail
-cd "$(dirname "$0")/.."
+source "$(dirname "$0")/common.sh"
 size=${1:-1920x1080}
-dll=${2:-}
-if [ -z "$dll" ]; then
-  dotnet build src/Sandpit -c Release -o artifacts/scene-changes >/dev/null
-  dll=artifacts/scene-changes/Sandpit.dll
-fi
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
+dll=$(game_dll scene-changes "${2:-}")
 # a grown-up has already answered the privacy question
 cat > "$work/prefs.json" <<'JSON'
 { "version": 1, "ints": { "first_term_policy": 1 }, "floats": {}, "strings": {} }
 JSON
 args=(--windowed "$size" --scene 2 --mute --report --prefs "$work/prefs.json" --script bench/scripts/hops.play)
-if [ -n "${DISPLAY:-}" ]; then dotnet "$dll" "${args[@]}" 2>/dev/null
-else xvfb-run -a -s "-screen 0 ${size}x24" dotnet "$dll" "${args[@]}" 2>/dev/null; fi |
+in_window "$size" dotnet "$dll" "${args[@]}" 2>/dev/null |
   python3 -c 'import json,sys; print(json.dumps(json.load(sys.stdin)["performance"]))'

@@ -10,8 +10,7 @@
 #   --cold     empty the game's art cache (artifacts/startup/cache/sandpit/art) before every game run; by default
 #              the cache is warm (filled by a first run that is not counted)
 #   --against  also time another build of the game in every round (the build before a change)
-set -euo pipefail
-cd "$(dirname "$0")/.."
+source "$(dirname "$0")/common.sh"
 runs=10 mode=jit cold=0 against=""
 while [ $# -gt 0 ]; do
   case "$1" in
@@ -29,7 +28,7 @@ if [ "$mode" = r2r ]; then
     dotnet publish "$p" -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -o "$out/$(basename "$p")" >/dev/null
   done
 else
-  for p in src/Sandpit bench/BareWindow; do dotnet build "$p" -c Release -o "$out/$(basename "$p")" >/dev/null; done
+  for p in src/Sandpit bench/BareWindow; do release_build "$p" "$out/$(basename "$p")"; done
 fi
 game="$out/Sandpit/Sandpit.dll"
 bare="$out/BareWindow/BareWindow.dll"
@@ -39,14 +38,12 @@ export XDG_CACHE_HOME="$PWD/artifacts/startup/cache"
 art_cache="$XDG_CACHE_HOME/sandpit/art"
 
 first_frame() {
-  if [ -n "${DISPLAY:-}" ]; then "$@" 2>/dev/null
-  else xvfb-run -a -s "-screen 0 1280x720x24" "$@" 2>/dev/null; fi | sed -n 's/^startup: first frame after \([0-9]*\) ms$/\1/p'
+  in_window 1280x720 "$@" 2>/dev/null | sed -n 's/^startup: first frame after \([0-9]*\) ms$/\1/p'
 }
 game_frame() {
   if [ "$cold" = 1 ]; then rm -rf "$art_cache"; fi
   first_frame dotnet "$1" --bench-startup --mute "${@:2}"
 }
-median() { sort -n | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }'; }
 ratio() { awk -v g="$1" -v b="$2" 'BEGIN { printf "%.2f", g / b }'; }
 
 games=(); others=(); bares=(); ratios=(); other_ratios=()

@@ -29,9 +29,7 @@ public class DragBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Engine.Reset();
-        Engine.Scenes.Catalog = new SceneTable();
-        Engine.Scenes.LoadNow(Scene);
+        BenchScene.Open(Scene);
         var (part, live) = Scene switch
         {
             9 => ("back wheel part", (Func<bool>)(() => state_controller_assmbling_trucks.state == 1)),
@@ -89,18 +87,7 @@ public class DragLevelBuildBenchmarks
     [Benchmark]
     public int BuildAndFirstTick()
     {
-        if (!ArtCached)
-        {
-            Art.Reset();
-            Art.RasterScale = 1f;
-        }
-        Engine.Reset();
-        Engine.Scenes.Catalog = new SceneTable();
-        Engine.Scenes.LoadNow(Scene);
-        var sprites = SceneObject.FindComponents<SpriteRenderer>(includeInactive: true)
-            .Select(r => r.Sprite).OfType<Sprite>().ToList();
-        Art.Prewarm(sprites).Wait();
-        Engine.Tick();
-        return sprites.Count;
+        if (!ArtCached) Art.Reset();
+        return BenchScene.OpenWithArt(Scene);
     }
 }

@@ -20,8 +20,8 @@ public class HouseBenchmarks
     [GlobalSetup(Target = nameof(DraggingTick))]
     public void SetupDragging()
     {
-        Open();
-        for (var i = 0; i < 150; i++) Engine.Tick();
+        BenchScene.OpenWithArt(HouseScene.BuildIndex);
+        BenchScene.Ticks(150);
         var mia = SceneObject.Find("character mia")!.GetComponent<Collider2D>()!.Bounds.Center;
         _from = Camera.Main!.WorldToScreenPoint(mia);
         _to = _from + new Vector2(-500, 150);
@@ -44,32 +44,16 @@ public class HouseBenchmarks
     public void SetupBuild()
     {
         Art.WarmUp().Wait();
-        Open(); // art and sounds made once
+        BuildWarm(); // art and sounds made once
     }
 
     [Benchmark]
-    public int BuildWarm() => Open();
+    public int BuildWarm() => BenchScene.OpenWithArt(HouseScene.BuildIndex);
 
     [Benchmark]
     public int BuildCold()
     {
         Art.Reset();
-        Art.RasterScale = 1f;
-        return Open();
-    }
-
-    /// <summary>Builds the scene, rasterises every sprite it holds (hidden ones too) and runs its first tick.</summary>
-    private static int Open()
-    {
-        Engine.Reset();
-        Art.RasterScale = 1f;
-        Engine.Scenes.Catalog = new SceneTable();
-        Engine.Scenes.LoadNow(HouseScene.BuildIndex);
-        var sprites = new List<Sprite>();
-        foreach (var o in Engine.Scenes.AllObjects())
-            if (o.GetComponent<SpriteRenderer>()?.Sprite is { } s) sprites.Add(s);
-        Art.Prewarm(sprites).Wait();
-        Engine.Tick();
-        return sprites.Count;
+        return BuildWarm();
     }
 }

@@ -20,14 +20,9 @@ public class HousePropsBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Engine.Reset();
-        Engine.Scenes.Catalog = new SceneTable();
-        Engine.Scenes.LoadNow(HouseScene.BuildIndex);
-        for (var i = 0; i < 180; i++) Engine.Tick(); // the curtain opens, the lifts arm
-        GameManager.Instance.SelectedLevel = 2; // up to the playroom and its balloons, as the lift takes it
-        for (var i = 0; i < 300; i++) Engine.Tick();
+        BenchScene.HouseTopFloor(); // the playroom and its balloons
         CharacterBarController.instance!.PanelButtonFunction();
-        for (var i = 0; i < 60; i++) Engine.Tick();
+        BenchScene.Ticks(60);
         var noor = SceneObject.Find("character noor")!.GetComponent<BoxCollider2D>()!;
         _finger = Camera.Main!.WorldToScreenPoint(noor.Bounds.Center);
         Engine.Input.Apply(_finger, true);
@@ -70,12 +65,7 @@ public class HouseDrawingBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Engine.Reset();
-        Engine.Scenes.Catalog = new SceneTable();
-        Engine.Scenes.LoadNow(HouseScene.BuildIndex);
-        for (var i = 0; i < 180; i++) Engine.Tick();
-        GameManager.Instance.SelectedLevel = 2; // up to the playroom, as the lift takes it
-        for (var i = 0; i < 300; i++) Engine.Tick();
+        BenchScene.HouseTopFloor(); // the playroom and its easel
         var pencil = SceneObject.Find("pencil")!.GetComponent<BoxCollider2D>()!;
         _finger = Camera.Main!.WorldToScreenPoint(pencil.Bounds.Center);
         Engine.Input.Apply(_finger, true);

@@ -24,10 +24,7 @@ public class VehicleBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Engine.Reset();
-        Engine.Scenes.Catalog = new SceneTable();
-        Engine.Scenes.LoadNow(24);
-        for (var i = 0; i < 30; i++) Engine.Tick();
+        BenchScene.Open(24, 30);
         _drill = SceneObject.FindComponent<truck1_crine>()!;
         if (At == Phase.Arm)
         {

@@ -25,10 +25,7 @@ public class VehiclesTwoTickBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Engine.Reset();
-        Engine.Scenes.Catalog = new SceneTable();
-        Engine.Scenes.LoadNow(At == Level.Excavator ? 25 : 26);
-        for (var i = 0; i < 30; i++) Engine.Tick();
+        BenchScene.Open(At == Level.Excavator ? 25 : 26, 30);
         if (At == Level.Excavator)
         {
             var excavator = SceneObject.FindComponent<truck_diging>()!;
@@ -112,10 +109,7 @@ internal static class FirstFrame
     /// <summary>Builds the scene, runs its first tick, builds its frame and makes sure every texture drawn has its pixels.</summary>
     public static int Build(int scene)
     {
-        Engine.Reset();
-        Engine.Scenes.Catalog = new SceneTable();
-        Engine.Scenes.LoadNow(scene);
-        Engine.Tick();
+        BenchScene.Open(scene, 1);
         Engine.Get<RenderSystem>().BuildFrame(Frame);
         var drawn = 0;
         foreach (ref readonly var c in Frame.Items)

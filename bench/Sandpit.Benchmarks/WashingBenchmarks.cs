@@ -89,9 +89,7 @@ public class WashingBenchmarks
 
     private static void Open()
     {
-        Engine.Reset();
-        Engine.Scenes.Catalog = new SceneTable();
-        Engine.Scenes.LoadNow(SceneIndex.FirstWashing);
+        BenchScene.Open(SceneIndex.FirstWashing);
         for (var i = 0; i < 600 && state_controller_washing_trucks.state != 1; i++) Engine.Tick();
     }
 

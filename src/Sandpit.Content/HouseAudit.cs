@@ -11,6 +11,9 @@ public sealed class HouseAudit
     private readonly List<Interactable> _start;
     private readonly string _props;
 
+    /// <summary>Everything that could be carried as the house opened (hidden stock too).</summary>
+    public IReadOnlyList<Interactable> Things => _start;
+
     /// <summary>Takes the house as it is now (just opened) as what must still be there later.</summary>
     public HouseAudit()
     {
@@ -33,7 +36,9 @@ public sealed class HouseAudit
         var props = Props();
         if (props != _props) return $"the house: its props changed from {_props} to {props}";
 
-        foreach (var item in _start.Concat(bought.Select(b => b.GetComponent<Interactable>()).OfType<Interactable>()))
+        foreach (var toy in bought)
+            if (toy.GetComponent<Interactable>() is null) return $"the house: the bought {toy.Name} cannot be carried";
+        foreach (var item in _start.Concat(bought.Select(b => b.GetComponent<Interactable>()!)))
         {
             var name = item.SceneObject.Name;
             if (item.SceneObject.IsDestroyed) return $"the house: {name} is gone";

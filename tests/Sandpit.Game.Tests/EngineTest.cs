@@ -41,6 +41,17 @@ public abstract class EngineTest : IDisposable
         Engine.Scenes.LoadNow(index);
     }
 
+    /// <summary>Plays <paramref name="script"/> in the scene open now through the game's input; fails with the line that failed.</summary>
+    protected static ScriptRunner Play(string script, int seconds = 5)
+    {
+        var runner = ScriptHarness.Run(script, seconds * 60);
+        Assert.True(runner.Passed, runner.Failure);
+        return runner;
+    }
+
+    /// <summary>The object of that name, or a failure naming what is missing.</summary>
+    protected static SceneObject Named(string name) => SceneObject.Find(name) ?? throw new Xunit.Sdk.XunitException($"no \"{name}\"");
+
     protected static SimulatedAdProvider AdNetwork => Engine.Get<SimulatedAdProvider>();
 
     protected static int Scene => Engine.Scenes.ActiveSceneIndex;

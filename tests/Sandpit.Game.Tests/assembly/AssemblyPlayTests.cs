@@ -14,9 +14,7 @@ public class AssemblyPlayTests : EngineTest
     private static ScriptRunner Play(int scene, string script, int seconds)
     {
         StartGame(scene);
-        var runner = ScriptHarness.Run(script, seconds * 60);
-        Assert.True(runner.Passed, runner.Failure);
-        return runner;
+        return Play(script, seconds);
     }
 
     [Theory]

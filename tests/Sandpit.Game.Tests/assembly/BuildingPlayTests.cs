@@ -14,8 +14,7 @@ public class BuildingPlayTests : EngineTest
     {
         Prefs.SetInt(campaign, 1);
         StartGame(scene);
-        var runner = ScriptHarness.Run(script, seconds * 60);
-        Assert.True(runner.Passed, runner.Failure);
+        Play(script, seconds);
     }
 
     [Fact]

@@ -11,18 +11,12 @@ public sealed class BuildingRevealTests : EngineTest
         waitfor state 1 within 2s
         """;
 
-    private static void Run(string script, int seconds)
-    {
-        var runner = ScriptHarness.Run(script, seconds * 60);
-        Assert.True(runner.Passed, runner.Failure);
-    }
-
     [Fact]
     public void A_token_carried_across_the_site_lands_even_when_let_go_beyond_it()
     {
         StartGame(34);
         // from the truck bed at x 41.5 to 29.5: over the site (x 30.5 to 37.5) and out the other side
-        Run(DriveIn + "\ndrag \"token 1\" by -12,0\nwait 0.1s", 30);
+        Play(DriveIn + "\ndrag \"token 1\" by -12,0\nwait 0.1s", 30);
         Assert.True(object_buildings.dragoff);
         Assert.Equal(0, SceneObject.Find("token 1")!.GetComponentInChildren<SpriteRenderer>()!.Color.A);
     }
@@ -31,13 +25,13 @@ public sealed class BuildingRevealTests : EngineTest
     public void The_first_floor_lands_in_thirteen_moves_and_the_camera_goes_to_the_tower_a_second_after_the_third()
     {
         StartGame(34);
-        Run(DriveIn + "\ndrag \"token 1\" to \"building site\"", 30);
+        Play(DriveIn + "\ndrag \"token 1\" to \"building site\"", 30);
         var landed = TickUntil(() => state_controller_building_tower.state == 2, 600);
         Assert.InRange(landed / 60f, 4.6f, 5.4f); // thirteen moves of 0.4 s after the drop
         var floor1 = Enumerable.Range(0, 13).Select(i => SceneObject.FindIncludingInactive($"step 1 piece {i}")!.Transform.Position.Y);
         Assert.Equal(object_buildings.Floors[0], floor1.ToArray());
 
-        Run("""
+        Play("""
             drag "token 2" to "building site"
             waitfor state 3 within 8s
             drag "token 3" to "building site"
@@ -61,7 +55,7 @@ public sealed class BuildingRevealTests : EngineTest
         Prefs.SetInt(PrefKeys.house, 1);
         StartGame(33);
         var steps = string.Join('\n', Enumerable.Range(1, 12).Select(k => $"waitfor state {k} within 8s\ndrag \"token {k}\" to \"building site\""));
-        Run(DriveIn + "\n" + steps, 120);
+        Play(DriveIn + "\n" + steps, 120);
         var trees = Enumerable.Range(0, 2).Select(i => SceneObject.Find($"step 10 piece {i}")!.Transform.Position).ToArray();
         TickUntil(() => state_controller_building.state == 13, 600);
         Assert.Equal(33.01139f, trees[0].X, 3);

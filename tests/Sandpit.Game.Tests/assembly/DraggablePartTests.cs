@@ -49,12 +49,6 @@ public sealed class DraggablePartTests : EngineTest
         return p;
     }
 
-    private static void Run(string script, int seconds = 5)
-    {
-        var runner = ScriptHarness.Run(script, seconds * 60);
-        Assert.True(runner.Passed, runner.Failure);
-    }
-
     private static Vector3 At(Parts_moving p) => p.Transform.Position;
 
     [Fact]
@@ -62,7 +56,7 @@ public sealed class DraggablePartTests : EngineTest
     {
         var bench = Workbench();
         bench.A.state = 2;
-        Run("""
+        Play("""
             drag "part a" to "outline"
             wait 0.5s
             """);
@@ -75,14 +69,14 @@ public sealed class DraggablePartTests : EngineTest
     public void While_one_part_snaps_every_part_of_its_class_refuses_the_finger()
     {
         var bench = Workbench();
-        Run("""
+        Play("""
             drag "part a" to "outline"
             hold "part b"
             wait 0.15s
             """);
         Assert.True(Parts_moving.dragoff, "part a is still on its way in");
         Assert.False(bench.B.IsHeld);
-        Run("""
+        Play("""
             release
             waitfor state 2 within 1s
             """);
@@ -100,7 +94,7 @@ public sealed class DraggablePartTests : EngineTest
         var bench = Workbench();
         var width = bench.Outline.GetComponent<SpriteRenderer>()!.Sprite!.Size.X;
         // dropped short of the outline (or past it) by a share of one part width
-        Run($"""
+        Play($"""
             drag "part a" by {8 - width * miss:0.00},-1
             wait 1s
             """);
@@ -112,7 +106,7 @@ public sealed class DraggablePartTests : EngineTest
     public void A_locked_part_stays_where_it_is_dropped()
     {
         var bench = Workbench(locks: true);
-        Run("""
+        Play("""
             drag "part b" by 2,1
             wait 0.6s
             """);
@@ -126,7 +120,7 @@ public sealed class DraggablePartTests : EngineTest
     public void A_part_let_go_outside_the_window_comes_home_locked_or_not(bool locks)
     {
         var bench = Workbench(locks);
-        Run("""
+        Play("""
             drag "part b" to 2100,-50
             wait 0.6s
             """);

@@ -5,17 +5,11 @@ namespace Sandpit.Game.Tests.assembly;
 /// <summary>The roller's coats and the assembly's drive-away engines, in their real scenes.</summary>
 public sealed class RollerAndMotorTests : EngineTest
 {
-    private static void Run(string script, int seconds)
-    {
-        var runner = ScriptHarness.Run(script, seconds * 60);
-        Assert.True(runner.Passed, runner.Failure);
-    }
-
     [Fact]
     public void A_board_is_done_after_ten_coats_and_counted_once_however_often_it_is_rolled_again()
     {
         StartGame(37);
-        Run("""
+        Play("""
             waitfor visible "btn_right" within 2s
             hold "btn_right" until hidden "btn_right" within 20s
             waitfor state 1 within 2s
@@ -40,7 +34,7 @@ public sealed class RollerAndMotorTests : EngineTest
     private static void BuildAndWait(int scene)
     {
         StartGame(scene);
-        Run(AssemblyPlayTests.BuildTruck(scene).Split('\n').TakeWhile(l => !l.StartsWith("tap")).Aggregate((a, b) => a + "\n" + b) + "\nwait 3s", 40);
+        Play(AssemblyPlayTests.BuildTruck(scene).Split('\n').TakeWhile(l => !l.StartsWith("tap")).Aggregate((a, b) => a + "\n" + b) + "\nwait 3s", 40);
     }
 
     private static AudioSource Board(int i) => sound_controller.instance!.sounds[i]!;

@@ -45,7 +45,7 @@ public class HouseMonkeyTests : EngineTest
         }
     }
 
-    private static Vector2? OnAThing(Random rng, List<Interactable> things)
+    private static Vector2? OnAThing(Random rng, IReadOnlyList<Interactable> things)
     {
         var camera = Camera.Main!;
         var item = things[rng.Next(things.Count)];
@@ -63,8 +63,8 @@ public class HouseMonkeyTests : EngineTest
     {
         StartGame(HouseScene.BuildIndex);
         Ticks(150);
-        var start = SceneObject.FindComponents<Interactable>(includeInactive: true).ToList();
-        var props = Props();
+        var audit = new HouseAudit();
+        var start = audit.Things;
         Assert.True(start.Count >= 20);
         var rng = new Random(seed);
         Carried.Clear();
@@ -101,7 +101,7 @@ public class HouseMonkeyTests : EngineTest
         Assert.Equal(HouseScene.BuildIndex, Scene);
         // The gestures did reach things: many different ones were carried.
         Assert.True(Carried.Count >= 8, $"only {Carried.Count} things were carried");
-        NothingLostAndNoLockSet(start, props);
+        NothingLostAndNoLockSet(audit);
     }
 
     /// <summary>
@@ -123,8 +123,7 @@ public class HouseMonkeyTests : EngineTest
             // Leaving the house is tested elsewhere: the home button and the back key are taken away,
             // so the minute is played inside (the front door's go-out button can still be found).
             foreach (var wayOut in new[] { HouseScene.HomeButtonName, "BackButton" }) SceneObject.Find(wayOut)?.SetActive(false);
-            var start = SceneObject.FindComponents<Interactable>(includeInactive: true).ToList();
-            var props = Props();
+            var audit = new HouseAudit();
             using (var monkey = new Monkey(60, seed, new GameWatch()))
             {
                 while (!monkey.Finished)
@@ -138,82 +137,21 @@ public class HouseMonkeyTests : EngineTest
             Engine.Input.Apply(Vector2.Zero, false);
             Ticks(60 * 3);
             if (Scene != HouseScene.BuildIndex) continue; // its last taps went out of the front door
-            NothingLostAndNoLockSet(start, props);
+            NothingLostAndNoLockSet(audit);
             full.Add(seed);
         }
         Assert.True(full.Count == 2, "no two seeds of 1–60 kept the random player in the house for a whole minute");
     }
 
-    private static void NothingLostAndNoLockSet(List<Interactable> start, string props)
+    /// <summary>
+    /// After the rides end and things settle, the house's own check (<see cref="HouseAudit"/>) finds
+    /// nothing lost and no lock set, and no popup's lock on the touch is left either.
+    /// </summary>
+    private static void NothingLostAndNoLockSet(HouseAudit audit)
     {
         for (var i = 0; i < 60 * 6; i++) Engine.Tick(); // rides end, things settle
 
-        Assert.False(ItemMover.stop);
-        Assert.False(CameraController.stop);
-        Assert.Null(ItemMover.selectedItem);
+        Assert.Null(audit.Fault());
         Assert.False(GameManager.Instance.ForUI);
-        Assert.False(GameManager.Instance.ForMiniGame);
-
-        // Nothing lost, nothing made but the toys bought (a handful at most).
-        var bought = SceneObject.FindComponent<VendingMachine>(includeInactive: true)!.dispensed.Where(o => !o.IsDestroyed).ToList();
-        Assert.InRange(bought.Count, 0, VendingMachine.MaxOut);
-        var now = SceneObject.FindComponents<Interactable>(includeInactive: true).Where(i => !bought.Contains(i.SceneObject)).ToList();
-        Assert.Equal(start.Count, now.Count);
-        Assert.Equal(props, Props());
-        foreach (var item in start.Concat(bought.Select(b => b.GetComponent<Interactable>()!)))
-        {
-            Assert.False(item.SceneObject.IsDestroyed, item.SceneObject.Name);
-            // A character waiting in the bar rides with the camera: its slot may lie beyond the house's
-            // ends (the bar scrolls sideways), and a closed bar hides it in whichever slot it stepped to.
-            if (InTheBar(item)) continue;
-            if (!item.SceneObject.ActiveInHierarchy) // still in stock
-            {
-                Assert.True(item.initParent == item.Transform.Parent, $"{item.SceneObject.Name} is hidden under {item.Transform.Parent?.SceneObject.Name}, not in its stock {item.initParent?.SceneObject.Name}");
-                continue;
-            }
-            var p = item.Transform.Position;
-            var inside = p.X >= HouseScene.HouseLeft && p.X <= HouseScene.HouseRight
-                && p.Y >= -HouseKit.FloorHeight / 2 && p.Y <= HouseKit.FloorY(HouseScene.Floors - 1) + HouseKit.FloorHeight / 2;
-            Assert.True(inside, $"{item.SceneObject.Name} at {p} under {item.Transform.Parent?.SceneObject.Name} is outside the house");
-            Assert.True(Resting(item), $"{item.SceneObject.Name} at {p} under {item.Transform.Parent?.SceneObject.Name} is neither in an area, on a ground nor at home");
-        }
-    }
-
-    /// <summary>Every prop of the house, each with its own working parts.</summary>
-    private static string Props() => string.Join(",", new[]
-    {
-        SceneObject.FindComponents<SwitcherObject>(true).Count, SceneObject.FindComponents<StateChangerObject>(true).Count,
-        SceneObject.FindComponents<ObjectGenerator>(true).Count, SceneObject.FindComponents<VendingMachine>(true).Count,
-        SceneObject.FindComponents<ClothAttacherObjects>(true).Count, SceneObject.FindComponents<AttacherObjects>(true).Count,
-        SceneObject.FindComponents<ThreadRenderer>(true).Count, SceneObject.FindComponents<HingeMachinesObjects>(true).Count,
-        SceneObject.FindComponents<ForPaperCollision>(true).Count, SceneObject.FindComponents<HandlingBedIssue>(true).Count,
-        SceneObject.FindComponents<CharacterBarController>(true).Count, SceneObject.FindComponents<CharacterManager>(true).Count,
-    });
-
-    /// <summary>A character standing at one of the bar's slots (open or closed), and known to be there.</summary>
-    private static bool InTheBar(Interactable item) =>
-        item is CharacterManager { isInCharacterBar: true } && item.Transform.Parent is { } slot
-        && CharacterBarController.instance!.arrayOfStandingPoints.Contains(slot.SceneObject);
-
-    /// <summary>In an area (at a point or in an area without points), standing on a room's ground, or at home.</summary>
-    private static bool Resting(Interactable item)
-    {
-        var parent = item.Transform.Parent;
-        if (parent is null) return false;
-        if (item.ChildOfPAO)
-            return parent.SceneObject.GetComponent<PlacingObjectData>() is not null
-                || parent.Parent?.SceneObject.GetComponent<PlacingObjectData>() is { } area && area.arrayOfPoints.Contains(parent.SceneObject);
-        if (parent == item.initParent && item.Transform.LocalPosition == item.originalPosition) return true;
-        // Things stand in the room that owns the ground; characters stand on the ground object itself.
-        foreach (var child in parent.SceneObject.CompareTag(Interactable.GroundTag) ? [parent] : parent.Children)
-        {
-            if (!child.SceneObject.CompareTag(Interactable.GroundTag)) continue;
-            var ground = child.Position.Y;
-            var y = item.Transform.Position.Y;
-            if (y <= ground + 0.1f && y >= ground - 1.2f) return true; // on the floorboards of its room (a drop within 0.1 of them stands there)
-            // or anywhere on the floor's own band, where a drop onto the floor stands (the game's rule)
-            if (child.SceneObject.GetComponent<Collider2D>() is { } floor && y >= floor.Bounds.Y - 0.01f && y <= floor.Bounds.YMax + 0.01f) return true;
-        }
-        return false;
     }
 }

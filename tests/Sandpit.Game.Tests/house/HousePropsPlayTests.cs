@@ -8,9 +8,8 @@ namespace Sandpit.Game.Tests.house;
 /// television switched, channels stepped, fruit taken from the basket, a toy bought, clothes put on,
 /// a balloon let go, the toy arm moved, a drawing made and rubbed out, and the character bar.
 /// </summary>
-public class HousePropsPlayTests : EngineTest
+public class HousePropsPlayTests : HousePlayTest
 {
-    private const string Settle = "wait 2.5s\n";
     private const string ToLivingRoom = """
         drag "kitchen window" by -14,0
         wait 0.2s
@@ -18,34 +17,7 @@ public class HousePropsPlayTests : EngineTest
         wait 0.3s
 
         """;
-    private const string ToTopFloor = """
-        tap "lift 0 up"
-        wait 4.5s
-        tap "lift 1 up"
-        wait 4.5s
 
-        """;
-
-    private static void Play(string script, int seconds)
-    {
-        var runner = ScriptHarness.Run(script, seconds * 60);
-        Assert.True(runner.Passed, runner.Failure);
-    }
-
-    private static SceneObject Named(string name) => SceneObject.Find(name) ?? throw new Xunit.Sdk.XunitException($"no \"{name}\"");
-    private static T Get<T>(string name) where T : class => Named(name).GetComponent<T>() ?? throw new Xunit.Sdk.XunitException($"no {typeof(T).Name} on \"{name}\"");
-
-    private static string Screen(Vector2 world)
-    {
-        var p = Camera.Main!.WorldToScreenPoint(world);
-        return $"{p.X:0},{p.Y:0}";
-    }
-
-    private static void Locks(bool expected)
-    {
-        Assert.Equal(expected, ItemMover.stop);
-        Assert.Equal(expected, CameraController.stop);
-    }
 
     [Fact]
     public void A_lamp_switches_on_and_off()
@@ -250,18 +222,9 @@ public class HousePropsPlayTests : EngineTest
     }
 }
 
-public class HouseDressingPlayTests : EngineTest
+public class HouseDressingPlayTests : HousePlayTest
 {
-    private static void Play(string script, int seconds)
-    {
-        var runner = ScriptHarness.Run(script, seconds * 60);
-        Assert.True(runner.Passed, runner.Failure);
-    }
-
-    private static SceneObject Named(string name) => SceneObject.Find(name) ?? throw new Xunit.Sdk.XunitException($"no \"{name}\"");
-    private static T Get<T>(string name) where T : class => Named(name).GetComponent<T>()!;
-    private const string ToBedroom = "wait 2.5s\ntap \"lift 0 up\"\nwait 4.5s\ntap \"wardrobe door\"\nwait 0.3s\n";
-    private const string ToTopFloor = "wait 2.5s\ntap \"lift 0 up\"\nwait 4.5s\ntap \"lift 1 up\"\nwait 4.5s\n";
+    private const string ToBedroom = Settle + "tap \"lift 0 up\"\nwait 4.5s\ntap \"wardrobe door\"\nwait 0.3s\n";
 
     [Fact]
     public void A_character_is_dressed_and_the_old_dress_falls_folded_then_the_shoes_are_swapped()
@@ -367,7 +330,7 @@ public class HouseDressingPlayTests : EngineTest
     public void A_balloon_let_go_floats_home_on_its_string()
     {
         StartGame(HouseScene.BuildIndex);
-        Play(ToTopFloor, 15);
+        Play(Settle + ToTopFloor, 15);
         var balloon = Get<AttacherObjects>("red balloon");
         var home = balloon.Transform.Position;
         Play("drag \"red balloon\" by -4,-1\nwait 1s\n", 4);
@@ -384,7 +347,7 @@ public class HouseDressingPlayTests : EngineTest
     public void The_toy_arm_follows_its_grabber_and_the_view_stays_put()
     {
         StartGame(HouseScene.BuildIndex);
-        Play(ToTopFloor + "drag \"easel\" by -14,0\nwait 0.3s\n", 15);
+        Play(Settle + ToTopFloor + "drag \"easel\" by -14,0\nwait 0.3s\n", 15);
         var grabber = Named(HouseProps.ArmGrabber).Transform;
         var upper = Named("toy arm upper").Transform;
         var (from, angle, cameraX) = (grabber.Position, upper.Rotation, Camera.Main!.Transform.Position.X);
@@ -407,7 +370,7 @@ public class HouseDressingPlayTests : EngineTest
     public void A_drawing_is_made_with_the_pencil_and_rubbed_out_with_the_eraser()
     {
         StartGame(HouseScene.BuildIndex);
-        Play(ToTopFloor + "wait 2s\n", 15);
+        Play(Settle + ToTopFloor + "wait 2s\n", 15);
         var paper = Get<ForPaperCollision>(HouseProps.PaperName);
         var canvas = paper.canvas!;
         var texels = canvas.pixels.Length / 4;

@@ -8,36 +8,13 @@ namespace Sandpit.Game.Tests.house;
 /// scripts tap, drag and press the back key as a child would, and the tests look at where things
 /// ended up.
 /// </summary>
-public class HouseScenePlayTests : EngineTest
+public class HouseScenePlayTests : HousePlayTest
 {
-    /// <summary>The curtain has opened and the lifts have armed.</summary>
-    private const string Settle = "wait 2.5s\n";
-
-    private static void Play(string script, int seconds)
-    {
-        var runner = ScriptHarness.Run(script, seconds * 60);
-        Assert.True(runner.Passed, runner.Failure);
-    }
-
-    private static SceneObject Named(string name) => SceneObject.Find(name) ?? throw new Xunit.Sdk.XunitException($"no \"{name}\"");
     private static Transform? ParentOf(string name) => Named(name).Transform.Parent;
     private static string? ParentName(string name) => ParentOf(name)?.SceneObject.Name;
 
-    /// <summary>The screen point (pixels, origin bottom left) of a world point through the main camera.</summary>
-    private static string Screen(Vector2 world)
-    {
-        var p = Camera.Main!.WorldToScreenPoint(world);
-        return $"{p.X:0},{p.Y:0}";
-    }
-
     /// <summary>How far above its feet a character is taken when a script aims at it (the middle of its box).</summary>
     private const float BodyMiddle = 2.4f * HouseCharacters.Scale;
-
-    private static void Locks(bool expected)
-    {
-        Assert.Equal(expected, ItemMover.stop);
-        Assert.Equal(expected, CameraController.stop);
-    }
 
     [Fact]
     public void A_cup_is_taken_from_the_opened_cupboard_and_put_on_the_table()
@@ -254,6 +231,38 @@ public class HouseScenePlayTests : EngineTest
             tap "{HouseScene.HomeButtonName}"
             waitfor scene "house street" within 3s
             """, 5);
+    }
+
+    /// <summary>
+    /// The friends button once touched the bottom of the lift's frame: closed and open it stands on the
+    /// floor boards, clearly apart from the frame above it, and the open bar's top and the friends
+    /// waiting in it below it.
+    /// </summary>
+    [Fact]
+    public void The_friends_button_stands_clear_of_the_lift_and_the_bar_closed_and_open()
+    {
+        const float Apart = 12;
+        StartGame(HouseScene.BuildIndex);
+        Play(Settle, 5);
+        foreach (var open in new[] { false, true })
+        {
+            if (open) Play($"tap \"{HouseCharacterBar.ButtonName}\"\nwait 1.5s\n", 3);
+            Assert.Equal(open, CharacterBarController.instance!.isCharacterPanelOpen);
+            var button = Named(HouseCharacterBar.ButtonName).GetComponent<RectTransform>()!.GetScreenRect();
+            Assert.True(button.Height >= 140, $"the friends button is {button.Height} px tall");
+            var frame = WorldToScreen(Named("lift 0 frame").GetComponent<SpriteRenderer>()!.Bounds);
+            Assert.True(button.XMax > frame.X && button.X < frame.XMax, "the friends button is no longer under the lift: this test looks at the wrong thing");
+            Assert.True(frame.Y - button.YMax >= Apart, $"the friends button {button} touches the lift's frame {frame} (bar open: {open})");
+            Assert.True(button.Y >= Apart, $"the friends button {button} touches the bottom of the window");
+            if (!open) continue;
+            var bar = WorldToScreen(CharacterBarController.instance.Bounds);
+            Assert.True(button.Y - bar.YMax >= Apart, $"the friends button {button} touches the open bar {bar}");
+            foreach (var friend in CharacterBarController.instance.Standing())
+            {
+                var body = WorldToScreen(friend.GetComponent<Collider2D>()!.Bounds);
+                Assert.False(body.Overlaps(button), $"the friends button covers {friend.Name} in the bar ({body})");
+            }
+        }
     }
 
     [Fact]

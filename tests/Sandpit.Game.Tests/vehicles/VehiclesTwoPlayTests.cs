@@ -35,9 +35,7 @@ public class VehiclesTwoPlayTests : EngineTest
     private static ScriptRunner Play(int scene, string script, int seconds)
     {
         StartGame(scene);
-        var runner = ScriptHarness.Run(script, seconds * 60);
-        Assert.True(runner.Passed, runner.Failure);
-        return runner;
+        return Play(script, seconds);
     }
 
     private static AudioSource WinSound => sound_controller.instance!.sounds[state_controller_trucks_l1l2.WinSound]!;

@@ -11,18 +11,8 @@ namespace Sandpit.Play.Tests.Monkey;
 /// level is in: the random player may already have set parts on their outlines, driven the truck
 /// in, painted boards or won.
 /// </summary>
-public class DragLevelsAfterMonkeyTests : IDisposable
+public class DragLevelsAfterMonkeyTests : RandomPlayTest
 {
-    public DragLevelsAfterMonkeyTests()
-    {
-        FreshGame.Start();
-        Engine.RethrowExceptions = false;
-        Advertising.Provider = new DesktopAdProvider();
-        Engine.Scenes.Catalog = new SceneTable();
-    }
-
-    public void Dispose() => Engine.RethrowExceptions = false;
-
     /// <summary>The random player may have left the settings panel open (the level waits under it).</summary>
     private const string CloseSettings = "tap \"close button\"\nwaitfor hidden \"settings panel\" within 2s";
 
@@ -142,11 +132,7 @@ public class DragLevelsAfterMonkeyTests : IDisposable
         Engine.Scenes.LoadNow(scene);
         using var monkey = new Platform.Monkey(seconds, seed, new GameWatch());
         var kept = new StayInScene(monkey);
-        while (!monkey.Finished)
-        {
-            kept.Poll(Engine.Input);
-            Engine.Tick();
-        }
+        MonkeyRun.InPlace(monkey, kept);
         Assert.True(monkey.Passed, $"{monkey.Summary()}\n{Where()}");
         Assert.Equal(scene, Engine.Scenes.ActiveSceneIndex);
         Assert.True(monkey.EventsSent > 50, monkey.Summary());

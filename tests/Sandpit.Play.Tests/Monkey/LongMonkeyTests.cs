@@ -10,19 +10,14 @@ namespace Sandpit.Play.Tests.Monkey;
 /// house, as `--monkey` runs it; opt-in, see <see cref="LongTests"/>. Seed 20 from the house once
 /// walked out to the street and found nothing there that moved or answered for 30 s.
 /// </summary>
-public class LongMonkeyTests : IDisposable
+public class LongMonkeyTests : RandomPlayTest
 {
     private readonly ITestOutputHelper _output;
 
     public LongMonkeyTests(ITestOutputHelper output)
     {
         _output = output;
-        FreshGame.Start();
-        Engine.RethrowExceptions = false;
-        Advertising.Provider = new DesktopAdProvider();
     }
-
-    public void Dispose() => Engine.RethrowExceptions = false;
 
     public static TheoryData<int, int, int> Runs()
     {
@@ -148,20 +143,22 @@ public static class MonkeyRun
         host.Start(scene);
         while (!host.IsStopped) host.Tick();
     }
+
+    /// <summary>Plays <paramref name="monkey"/> in the scene open now, without a host, to its end (through <paramref name="input"/>, a filter of its events, when given).</summary>
+    public static void InPlace(Platform.Monkey monkey, IInputSource? input = null)
+    {
+        input ??= monkey;
+        while (!monkey.Finished)
+        {
+            input.Poll(Engine.Input);
+            Engine.Tick();
+        }
+    }
 }
 
 /// <summary>Random play that once found a fault, kept with its seed (a minute each, fast enough for every run).</summary>
-public class MonkeySeedTests : IDisposable
+public class MonkeySeedTests : RandomPlayTest
 {
-    public MonkeySeedTests()
-    {
-        FreshGame.Start();
-        Engine.RethrowExceptions = false;
-        Advertising.Provider = new DesktopAdProvider();
-    }
-
-    public void Dispose() => Engine.RethrowExceptions = false;
-
     [Theory]
     [InlineData(41, 20)] // out of the house to the street, where nothing moved or answered for 30 s
     [InlineData(41, 36)]

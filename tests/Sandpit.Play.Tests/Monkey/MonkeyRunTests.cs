@@ -11,17 +11,8 @@ namespace Sandpit.Play.Tests.Monkey;
 /// scene's first tick that opened a chooser before the chooser started, leaving the street locked
 /// with its popup hidden.
 /// </summary>
-public class MonkeyRunTests : IDisposable
+public class MonkeyRunTests : RandomPlayTest
 {
-    public MonkeyRunTests()
-    {
-        FreshGame.Start();
-        Engine.RethrowExceptions = false;
-        Advertising.Provider = new DesktopAdProvider();
-    }
-
-    public void Dispose() => Engine.RethrowExceptions = false;
-
     [Theory]
     [InlineData(2, 1)]
     [InlineData(3, 1)]
@@ -33,9 +24,7 @@ public class MonkeyRunTests : IDisposable
     public void A_minute_of_random_play_finds_no_fault(int scene, int seed)
     {
         using var monkey = new Platform.Monkey(60, seed, new GameWatch());
-        var host = new GameHost(new SceneTable(), monkey) { StopWhen = () => monkey.Finished, PlayOnAfterQuit = true };
-        host.Start(scene);
-        while (!host.IsStopped) host.Tick();
+        MonkeyRun.Play(monkey, scene);
 
         Assert.True(monkey.Passed, monkey.Summary());
         Assert.True(monkey.EventsSent > 50, monkey.Summary());
@@ -123,17 +112,8 @@ public class MonkeyOptionTests : IDisposable
 /// and buttons of each scene (the street's door is a picture, not a button), so a few minutes from
 /// boot go through several scenes and a few from the street go into the house.
 /// </summary>
-public class WanderingRunTests : IDisposable
+public class WanderingRunTests : RandomPlayTest
 {
-    public WanderingRunTests()
-    {
-        FreshGame.Start();
-        Engine.RethrowExceptions = false;
-        Advertising.Provider = new DesktopAdProvider();
-    }
-
-    public void Dispose() => Engine.RethrowExceptions = false;
-
     [Theory]
     [InlineData(Game.SceneIndex.Boot, 600, 1, Game.SceneIndex.Selection)]
     [InlineData(HouseStreetScene.BuildIndex, 200, 1, HouseScene.BuildIndex)]

@@ -10,21 +10,9 @@ namespace Sandpit.Play.Tests.Monkey;
 /// back key or the skip button and leave, so a few seeds are tried in turn until one stays the whole
 /// minute (every one of them must find no fault).
 /// </summary>
-public class WinnableAfterMonkeyTests : IDisposable
+public class WinnableAfterMonkeyTests : RandomPlayTest
 {
     private const int MonkeySeconds = 60;
-
-    public WinnableAfterMonkeyTests() => Fresh();
-
-    private static void Fresh()
-    {
-        FreshGame.Start();
-        Engine.RethrowExceptions = false; // a component's exception is logged as an error, and the monkey fails on it
-        Advertising.Provider = new DesktopAdProvider();
-        Engine.Scenes.Catalog = new SceneTable();
-    }
-
-    public void Dispose() => Engine.RethrowExceptions = false;
 
     /// <summary>A level and the seeds tried in turn until one plays its whole minute in the level.</summary>
     public static TheoryData<int, int[]> Levels() => new()
@@ -44,11 +32,7 @@ public class WinnableAfterMonkeyTests : IDisposable
             Fresh();
             Engine.Scenes.LoadNow(scene);
             using var monkey = new Platform.Monkey(MonkeySeconds, seed, new GameWatch());
-            while (!monkey.Finished)
-            {
-                monkey.Poll(Engine.Input);
-                Engine.Tick();
-            }
+            MonkeyRun.InPlace(monkey);
             Assert.True(monkey.Passed, monkey.Summary()); // no fault, whether it stayed or left
             stayed = monkey.SceneTicks.GetValueOrDefault(scene) == MonkeySeconds * 60;
             if (stayed) break;

@@ -12,17 +12,8 @@ namespace Sandpit.Play.Tests.Vehicles;
 /// level is opened once more and its play script still wins it from the first frame through
 /// (nothing the monkey left behind, such as a rod still flying when the level was left, may lock it).
 /// </summary>
-public class VehicleMonkeyTests : IDisposable
+public class VehicleMonkeyTests : Monkey.RandomPlayTest
 {
-    public VehicleMonkeyTests()
-    {
-        FreshGame.Start();
-        Engine.RethrowExceptions = false;
-        Advertising.Provider = new DesktopAdProvider();
-    }
-
-    public void Dispose() => Engine.RethrowExceptions = false;
-
     public static TheoryData<int, string, int> Levels => new()
     {
         { 24, "24-crane.play", 1 },

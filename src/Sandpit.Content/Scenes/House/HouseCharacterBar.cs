@@ -12,8 +12,12 @@ public static class HouseCharacterBar
     public const string BarName = "character bar", ButtonName = "characters button";
     public const int Slots = 8;
     public const float Width = 24f, Height = 4.2f, Spacing = 3f;
-    /// <summary>The button's centre above the bottom of the screen, in pixels, with the bar closed and open.</summary>
-    public const float ButtonHidden = 110, ButtonShown = 110 + Height * 100;
+    /// <summary>
+    /// The button's size and its centre above the bottom of the screen, in pixels, with the bar closed
+    /// and open: in the middle of the floor boards under the room (1.8 units, 100 px each), so that it
+    /// stays clear of the lift's frame and everything standing on the floor, and of the open bar's top.
+    /// </summary>
+    public const float ButtonSize = 150, ButtonHidden = (HouseKit.GroundY + HouseKit.FloorHeight / 2) * 50, ButtonShown = ButtonHidden + Height * 100;
     public static readonly string[] StartInBar = ["character noor", "character ben"];
 
     public static CharacterBarController Build(Camera camera, IReadOnlyList<CharacterManager> people)
@@ -35,7 +39,7 @@ public static class HouseCharacterBar
         bar.ButtonYPositionWithShowingPanel = ButtonShown;
 
         var canvas = ShellParts.Canvas("character bar canvas", 11);
-        var button = ShellParts.Round(canvas.Transform, ButtonName, Palette.Purple, "ui/icon_friends", 180, new Vector2(0, 0), new Vector2(130, ButtonHidden), click: false);
+        var button = ShellParts.Round(canvas.Transform, ButtonName, Palette.Purple, "ui/icon_friends", ButtonSize, new Vector2(0, 0), new Vector2(130, ButtonHidden), click: false);
         bar.characterPanelTransform = button.SceneObject;
 
         var slotIndex = 0;
