@@ -104,6 +104,8 @@ internal static class WindowRun
         // frames per second over the run after its first two seconds (the first scene's art settles)
         var fpsFrom = -1.0;
         var fpsFrame = 0L;
+        var loadsSeen = -1;
+        var probeAt = -1L;
         for (var frame = 0L; ; frame++)
         {
             if (RL.WindowShouldClose()) host.Stop("window closed");
@@ -153,6 +155,10 @@ internal static class WindowRun
                     Engine.Scenes.PrepareAhead(Engine.Scenes.ActiveSceneIndex);
                 }
             }
+            // a second and a half after each scene change (its releases done), where the memory is
+            if (Engine.Scenes.LoadsApplied != loadsSeen) (loadsSeen, probeAt) = (Engine.Scenes.LoadsApplied, frame + 90);
+            if (frame == probeAt || lastFrame)
+                Log.Info($"scene {Engine.Scenes.ActiveSceneIndex}: {MemoryProbe.Describe(renderer.TextureCount, renderer.TextureBytes)}");
             if (lastFrame)
             {
                 if (fpsFrom >= 0 && frame > fpsFrame) host.Stats.FramesPerSecond = (frame - fpsFrame) / (clock.Elapsed.TotalSeconds - fpsFrom);
