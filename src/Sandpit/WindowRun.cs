@@ -155,10 +155,16 @@ internal static class WindowRun
                     Engine.Scenes.PrepareAhead(Engine.Scenes.ActiveSceneIndex);
                 }
             }
-            // a second and a half after each scene change (its releases done), where the memory is
+            // a second and a half after each scene change (its releases done), where the memory is,
+            // written on the pool (after this frame's figures were taken)
             if (Engine.Scenes.LoadsApplied != loadsSeen) (loadsSeen, probeAt) = (Engine.Scenes.LoadsApplied, frame + 90);
             if (frame == probeAt || lastFrame)
-                Log.Info($"scene {Engine.Scenes.ActiveSceneIndex}: {MemoryProbe.Describe(renderer.TextureCount, renderer.TextureBytes)}");
+            {
+                var (scene, textures, bytes) = (Engine.Scenes.ActiveSceneIndex, renderer.TextureCount, renderer.TextureBytes);
+                void Write() => Log.Info($"scene {scene}: {MemoryProbe.Describe(textures, bytes)}");
+                if (lastFrame) Write(); // the run ends: now
+                else ThreadPool.QueueUserWorkItem(_ => Write());
+            }
             if (lastFrame)
             {
                 if (fpsFrom >= 0 && frame > fpsFrame) host.Stats.FramesPerSecond = (frame - fpsFrame) / (clock.Elapsed.TotalSeconds - fpsFrom);

@@ -290,17 +290,19 @@ public static partial class Art
     }
 
     /// <summary>
-    /// Collects and compacts the managed heap, the large object heap included. Pixel arrays released
-    /// and made again leave holes there that a collection alone frees but never gives back, so the
-    /// heap would stay as large as the most art ever held at once. Runs in the loading screen's first
+    /// Collects and compacts the managed heap, the large object heap included, and gives the memory
+    /// freed back to the system. Pixel arrays released and made again leave holes there that a
+    /// collection alone frees but never gives back, so the heap would stay as large as the most art
+    /// ever held at once. Runs in the loading screen's first
     /// frame (the view changes whole then, and that scene's own art is always ready): about 10–40 ms
     /// for the art of a few scenes, most of it moving the pixel arrays left after the holes.
     /// </summary>
     private static void CompactHeap()
     {
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        // aggressive: the large object heap is compacted too, and the regions left empty are given back
+        // at once rather than a little at each later collection
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         lock (Gate)
         {
             _releasedSinceCompaction = 0;
