@@ -231,7 +231,7 @@ public static partial class Art
         textures.Distinct(ReferenceEqualityComparer.Instance).Cast<Texture2D>().Sum(t => t.PixelBytes);
 
     /// <summary>Bytes of pixels released at raster scale 1 past which the managed heap is compacted (see <see cref="CompactAfterBytes"/>).</summary>
-    public const long DefaultCompactAfterBytes = 48L << 20;
+    public const long DefaultCompactAfterBytes = 80L << 20;
 
     private static long _releasedSinceCompaction;
     private static long? _compactAfter;
