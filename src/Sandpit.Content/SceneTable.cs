@@ -107,7 +107,8 @@ public sealed class SceneTable : ISceneCatalog, IScenePreparer
     public Task<IReadOnlyList<Texture2D>> Prepare(int buildIndex, bool opening)
     {
         if (!Art.KnowsScene(buildIndex)) Engine.Scenes.BuildUnseen(buildIndex);
-        var prepared = Art.PrepareScene(buildIndex, opening);
+        // the loading screen's first frame may pause for a compaction: its own art is always ready
+        var prepared = Art.PrepareScene(buildIndex, opening, compact: buildIndex == SceneIndex.Loading);
         if (buildIndex == Engine.Scenes.ActiveSceneIndex && buildIndex != SceneIndex.Loading && Contains(SceneIndex.Loading))
         {
             // every hop by index goes through the loading screen: it is the next target of any scene

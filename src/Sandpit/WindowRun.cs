@@ -120,6 +120,8 @@ internal static class WindowRun
         // frames per second over the run after its first two seconds (the first scene's art settles)
         var fpsFrom = -1.0;
         var fpsFrame = 0L;
+        var loadsSeen = -1;
+        var probeAt = -1L;
         for (var frame = 0L; ; frame++)
         {
             if (RL.WindowShouldClose()) host.Stop("window closed");
@@ -168,6 +170,16 @@ internal static class WindowRun
                     Engine.Scenes.Prepare(Engine.Scenes.ActiveSceneIndex);
                     Engine.Scenes.PrepareAhead(Engine.Scenes.ActiveSceneIndex);
                 }
+            }
+            // a second and a half after each scene change (its releases done), where the memory is,
+            // written on the pool (after this frame's figures were taken)
+            if (Engine.Scenes.LoadsApplied != loadsSeen) (loadsSeen, probeAt) = (Engine.Scenes.LoadsApplied, frame + 90);
+            if (frame == probeAt || lastFrame)
+            {
+                var (scene, textures, bytes) = (Engine.Scenes.ActiveSceneIndex, renderer.TextureCount, renderer.TextureBytes);
+                void Write() => Log.Info($"scene {scene}: {MemoryProbe.Describe(textures, bytes)}");
+                if (lastFrame) Write(); // the run ends: now
+                else ThreadPool.QueueUserWorkItem(_ => Write());
             }
             if (lastFrame)
             {

@@ -107,9 +107,11 @@ public static partial class Art
     /// <summary>
     /// Makes <paramref name="buildIndex"/> the target of the next hop (or, when <paramref name="opening"/>,
     /// the current scene), releases what the budget does not keep, and rasterises the scene's art that
-    /// has no pixels yet on worker threads. The task gives the scene's textures.
+    /// has no pixels yet on worker threads. With <paramref name="compact"/>, a scene opening whose frame
+    /// can take a pause (the loading screen's) also compacts the managed heap when enough pixels were
+    /// released since it last was (<see cref="CompactAfterBytes"/>). The task gives the scene's textures.
     /// </summary>
-    public static Task<IReadOnlyList<Texture2D>> PrepareScene(int buildIndex, bool opening)
+    public static Task<IReadOnlyList<Texture2D>> PrepareScene(int buildIndex, bool opening, bool compact = false)
     {
         Task? previous, previousAhead = null;
         lock (Gate)
@@ -136,9 +138,10 @@ public static partial class Art
         List<Sprite> sprites;
         lock (Gate)
         {
-            ReleaseOverBudget();
+            compact = ReleaseOverBudget(compact && opening);
             sprites = SceneArts[buildIndex].Sprites.ToList();
         }
+        if (compact) CompactHeap();
         IReadOnlyList<Texture2D> textures = sprites.Select(s => s.Texture).Distinct().ToList();
         var prewarm = Prewarm(sprites, () => IsNearby(buildIndex));
         lock (Gate) _prewarming = prewarm;
@@ -227,8 +230,31 @@ public static partial class Art
     private static long Bytes(IEnumerable<Texture2D> textures) =>
         textures.Distinct(ReferenceEqualityComparer.Instance).Cast<Texture2D>().Sum(t => t.PixelBytes);
 
-    /// <summary>Releases the pixels of scenes that are neither current nor the target, least recently used first, past the budget.</summary>
-    private static void ReleaseOverBudget()
+    /// <summary>Bytes of pixels released at raster scale 1 past which the managed heap is compacted (see <see cref="CompactAfterBytes"/>).</summary>
+    public const long DefaultCompactAfterBytes = 80L << 20;
+
+    private static long _releasedSinceCompaction;
+    private static long? _compactAfter;
+
+    /// <summary>
+    /// Bytes of pixels released since the managed heap was last compacted past which an opening that
+    /// may compact does so. Scales with the raster scale's area unless set.
+    /// </summary>
+    public static long CompactAfterBytes
+    {
+        get { lock (Gate) return _compactAfter ?? (long)(DefaultCompactAfterBytes * _rasterScale * _rasterScale); }
+        set { lock (Gate) _compactAfter = Math.Max(0, value); }
+    }
+
+    /// <summary>How many times a scene opening compacted the managed heap (pixels released had left it full of holes).</summary>
+    public static int Compactions { get; private set; }
+
+    /// <summary>
+    /// Releases the pixels of scenes that are neither current nor the target, least recently used
+    /// first, past the budget. Returns whether the heap should be compacted now: it <paramref name="mayCompact"/>
+    /// and enough pixels were released since the last compaction.
+    /// </summary>
+    private static bool ReleaseOverBudget(bool mayCompact = false)
     {
         var keep = new HashSet<Texture2D>(ReferenceEqualityComparer.Instance);
         foreach (var index in new[] { _currentIndex, _targetIndex, _aheadIndex })
@@ -255,9 +281,33 @@ public static partial class Art
         var freed = 0L;
         foreach (var t in release)
             if (!keep.Contains(t) && t.ReleasePixels()) freed += t.PixelBytes;
-        if (freed == 0) return;
-        Log.Info($"art cache: released {freed >> 10} KiB of scenes not in use");
-        // big pixel arrays live on the large object heap: a background collection gives their memory back
-        GC.Collect(2, GCCollectionMode.Optimized, blocking: false);
+        if (freed > 0) Log.Info($"art cache: released {freed >> 10} KiB of scenes not in use");
+        _releasedSinceCompaction += freed;
+        if (mayCompact && _releasedSinceCompaction > 0 && _releasedSinceCompaction >= (_compactAfter ?? (long)(DefaultCompactAfterBytes * _rasterScale * _rasterScale))) return true;
+        // big pixel arrays live on the large object heap: a background collection frees them for reuse
+        if (freed > 0) GC.Collect(2, GCCollectionMode.Optimized, blocking: false);
+        return false;
+    }
+
+    /// <summary>
+    /// Collects and compacts the managed heap, the large object heap included, and gives the memory
+    /// freed back to the system. Pixel arrays released and made again leave holes there that a
+    /// collection alone frees but never gives back, so the heap would stay as large as the most art
+    /// ever held at once. Runs in the loading screen's first
+    /// frame (the view changes whole then, and that scene's own art is always ready): about 10–40 ms
+    /// for the art of a few scenes, most of it moving the pixel arrays left after the holes.
+    /// </summary>
+    private static void CompactHeap()
+    {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        // aggressive: the large object heap is compacted too, and the regions left empty are given back
+        // at once rather than a little at each later collection
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        lock (Gate)
+        {
+            _releasedSinceCompaction = 0;
+            Compactions++;
+        }
+        Log.Info($"art cache: heap compacted in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms");
     }
 }

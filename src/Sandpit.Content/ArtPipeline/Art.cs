@@ -104,7 +104,8 @@ public static partial class Art
             SceneArts.Clear();
             _recording = _current = null;
             _currentIndex = _targetIndex = _aheadIndex = -1;
-            _extraBudget = null;
+            _extraBudget = _compactAfter = null;
+            _releasedSinceCompaction = 0;
             _prewarming = null;
             DiskCache = null;
             Sources.Clear();

@@ -56,6 +56,9 @@ public static class SoundLibrary
     /// <summary>Sounds made and kept now.</summary>
     public static int MadeCount => Made.Values.Count(l => l.IsValueCreated);
 
+    /// <summary>Bytes of the samples of the sounds made and kept now.</summary>
+    public static long MadeBytes => Made.Values.Where(l => l.IsValueCreated).Sum(l => (long)l.Value.Samples.Length * sizeof(float));
+
     public static bool IsMade(string name) => Made.TryGetValue(name, out var lazy) && lazy.IsValueCreated;
 
     /// <summary>Makes a fresh copy, bypassing the cache (to check that recipes are repeatable).</summary>

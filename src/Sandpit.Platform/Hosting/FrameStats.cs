@@ -13,7 +13,7 @@ public sealed class FrameStats
     private const double BinMs = 0.01;
     private const int Bins = 10_000; // up to 100 ms; longer frames count in the last bin, and in Max
     private const int SettleFrames = 60;
-    private const int MaxLoadsKept = 256;
+    private const int MaxLoadsKept = 512; // every scene twice over makes about 270
 
     private readonly int[] _bins = new int[Bins];
     private readonly (int Scene, double FirstMs, double LongestMs, double ResidentBeforeMiB)[] _loads = new (int, double, double, double)[MaxLoadsKept];

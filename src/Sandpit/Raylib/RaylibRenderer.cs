@@ -40,6 +40,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public int TextureCount => _textures.Count;
 
+    /// <summary>Bytes of the textures' GPU copies.</summary>
+    public long TextureBytes => _textures.Bytes;
+
     /// <summary>While set, every quad drawn is also written here in window pixels, one line each (see bench/BareWindow).</summary>
     public TextWriter? Record { get; set; }
 

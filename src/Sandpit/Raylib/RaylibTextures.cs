@@ -31,6 +31,9 @@ internal sealed class RaylibTextures : IDisposable
 
     public int Count => _entries.Count;
 
+    /// <summary>Bytes of the GPU copies (four a texel).</summary>
+    public long Bytes => _entries.Keys.Sum(t => t.PixelBytes);
+
     /// <summary>Marks the start of a frame.</summary>
     public void BeginFrame() => _frame++;
 
@@ -74,7 +77,9 @@ internal sealed class RaylibTextures : IDisposable
             RL.UnloadTexture(_entries[texture].Gpu);
             _entries.Remove(texture);
         }
-        if (_stale.Count > 0) Log.Info($"unloaded {_stale.Count} textures after the scene change");
+        if (_stale.Count == 0) return;
+        Log.Info($"unloaded {_stale.Count} textures after the scene change");
+        NativeHeap.TrimSoon(); // GL's copies were on the C heap
     }
 
     /// <summary>

@@ -217,4 +217,37 @@ public class ScenePreparationTests : EngineTest
         Assert.Equal(0, renderer.Rasterised);
         Assert.All(EverySpriteOfTheScene(), t => Assert.True(t.HasPixels, t.Name));
     }
+
+    /// <summary>
+    /// Released pixel arrays leave holes in the managed heap that a collection frees but only a
+    /// compaction gives back: the loading screen's first frame compacts once enough was released
+    /// since the last compaction; a direct load (whose frame may be rasterising) never does.
+    /// </summary>
+    [Theory]
+    [InlineData(1L, true)]
+    [InlineData(long.MaxValue, false)]
+    public void The_loading_screen_compacts_the_heap_once_enough_art_was_released(long compactAfter, bool compacts)
+    {
+        Art.ExtraBudgetBytes = 0;
+        Art.CompactAfterBytes = compactAfter;
+        var (host, _) = StartDrawing(SceneIndex.MainMenu);
+        var before = Art.Compactions;
+        Engine.Scenes.LoadScene(SceneIndex.Selection); // direct: the menu's art is released
+        Frames(host, 5);
+        Assert.Equal(before, Art.Compactions);
+
+        var lastBlocking = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
+        loading_controller.LoadingHop(24); // the selection's art is released as the loading screen opens
+        Frames(host, 2);
+        Assert.Equal(SceneIndex.Loading, Scene);
+        Assert.Equal(compacts ? before + 1 : before, Art.Compactions);
+        if (!compacts) return;
+        var compaction = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+        Assert.True(compaction.Index > lastBlocking && compaction.Compacted, "no compacting collection of the whole heap");
+
+        // the target opens without another: nothing was released since
+        for (var ticks = 0; Scene != 24 && ticks < 2000; ticks++) Frames(host, 1);
+        Assert.Equal(24, Scene);
+        Assert.Equal(before + 1, Art.Compactions);
+    }
 }
