@@ -25,6 +25,8 @@ public partial class ScreenSaverTests
     [LibraryImport("libX11.so.6")] private static partial int XFlush(nint display);
     [LibraryImport("libX11.so.6")] private static partial nuint XDefaultRootWindow(nint display);
     [LibraryImport("libX11.so.6")] private static partial int XSetScreenSaver(nint display, int timeout, int interval, int blanking, int exposures);
+    [LibraryImport("libX11.so.6")] private static partial int XQueryTree(nint display, nuint window, out nuint root, out nuint parent, out nint children, out uint count);
+    [LibraryImport("libX11.so.6")] private static partial int XFree(nint data);
     [LibraryImport("libXss.so.1")] private static partial int XScreenSaverQueryInfo(nint display, nuint drawable, ref SaverInfo info);
 
     [SkippableFact]
@@ -51,7 +53,9 @@ public partial class ScreenSaverTests
 
                 using var game = new GameProcess();
                 var run = Task.Run(() => game.Run(["--frames", "540", "--mute"], environment: new Dictionary<string, string> { ["DISPLAY"] = name }));
-                Thread.Sleep(3000); // the window opens, the boot scene asks for the screen to stay on
+                // the window opens (however busy the machine), then the game asks for the screen to stay on
+                Assert.True(WaitForAWindow(display, run, TimeSpan.FromSeconds(60)), "the game's window did not open");
+                Thread.Sleep(1000);
                 var whilePlaying = States(display, 4);
                 var exit = run.Result;
                 Assert.True(exit.ExitCode == 0, exit.Stderr);
@@ -78,6 +82,23 @@ public partial class ScreenSaverTests
             Thread.Sleep(100);
         }
         return 0;
+    }
+
+    /// <summary>Waits until the server has a top-level window (a bare server has none) or the game has ended.</summary>
+    private static bool WaitForAWindow(nint display, Task run, TimeSpan timeout)
+    {
+        var root = XDefaultRootWindow(display);
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < timeout && !run.IsCompleted)
+        {
+            if (XQueryTree(display, root, out _, out _, out var children, out var count) != 0)
+            {
+                if (children != 0) XFree(children);
+                if (count > 0) return true;
+            }
+            Thread.Sleep(100);
+        }
+        return false;
     }
 
     private static List<int> States(nint display, int seconds)
