@@ -48,10 +48,20 @@ public sealed class Scheduler
         _incoming.Add(new Call
         {
             Owner = owner, Name = methodName, Method = method,
-            // bound once here: a call that repeats, or runs later, allocates nothing when it runs
-            Action = method.ReturnType == typeof(void) ? method.CreateDelegate<Action>(owner) : null,
+            // bound once per component and name: asking again (some ask every frame) and running allocate nothing
+            Action = method.ReturnType == typeof(void) ? Bound(owner, methodName, method) : null,
             Due = _clock.Time + Math.Max(0, seconds), Repeat = repeat,
         });
+    }
+
+    private static Action Bound(Behaviour owner, string name, MethodInfo method)
+    {
+        var bound = owner.BoundCalls ??= new List<(string, Action)>(2);
+        for (var i = 0; i < bound.Count; i++)
+            if (ReferenceEquals(bound[i].Name, name) || bound[i].Name == name) return bound[i].Call;
+        var call = method.CreateDelegate<Action>(owner);
+        bound.Add((name, call));
+        return call;
     }
 
     /// <summary>Runs an action after seconds of scaled time (for engine use).</summary>
