@@ -357,6 +357,8 @@ public sealed class FrameLoop
             try { b.OnDestroy(); }
             catch (Exception e) { Engine.ReportException(b, e); }
         }
+        try { b.Released(); }
+        catch (Exception e) { Engine.ReportException(b, e); }
         if (removeFromOwner) b.SceneObject.RemoveComponent(b);
     }
 }
