@@ -24,8 +24,6 @@ public abstract class Behaviour : Component
     internal bool Started;
     internal bool IsLive; // enabled and on an active object in a scene: receives per-tick calls
     internal BehaviourKinds Kinds;
-    /// <summary>Methods this component has asked to have called by name, bound once (see <see cref="Scheduler"/>).</summary>
-    [NotCopied] internal List<(string Name, Action Call)>? BoundCalls;
 
     public bool Enabled
     {

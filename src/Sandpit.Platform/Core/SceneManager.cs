@@ -297,6 +297,7 @@ public sealed class SceneManager
         ActiveScene = new Scene(buildIndex, catalog.NameOf(buildIndex));
         using (Engine.Loop.DeferActivation()) catalog.Build(buildIndex);
         ReadyAtLoad(ActiveScene.Roots);
+        _ = Engine.Get<TweenEngine>(); // its pool filled now rather than at the first tween in play
         LoadsApplied++;
         Log.Info($"scene loaded: {buildIndex} \"{ActiveScene.Name}\"");
         // What the build asked for is ready before the first frame: at once after a loading screen,
