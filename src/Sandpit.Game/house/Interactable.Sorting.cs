@@ -10,7 +10,15 @@ public partial class Interactable
     private static readonly List<SceneObject> Cluster = new();
     private static readonly List<Collider2D> Overlaps = new();
 
-    private List<SpriteRenderer> Sprites() => SceneObject.GetComponentsInChildren<SpriteRenderer>(true);
+    // one list for every object, refilled by each call (an object's parts change as things are put
+    // on it): each use below ends before the next call, and touching the house allocates nothing
+    private static readonly List<SpriteRenderer> SpriteScratch = new(64);
+
+    private List<SpriteRenderer> Sprites()
+    {
+        SceneObject.GetComponentsInChildren(true, SpriteScratch);
+        return SpriteScratch;
+    }
 
     /// <summary>-1 with no sprite on a known layer, 0 for "Default", 1 for "Character_Layer" (the last such sprite decides).</summary>
     public int returnSortingLayer()

@@ -261,10 +261,13 @@ public partial class Interactable : Behaviour
         if (animationToTrigger is not null) GetComponent<Animator>()?.Play(animationToTrigger.Name);
     }
 
+    private static readonly List<PlacingObjectData> OwnAreaScratch = new(16); // refilled by each call
+
     /// <summary>Switches on the colliders of the active areas the object carries (a tray's slots, a character's hands).</summary>
     protected void EnableOwnAreas(bool on = true)
     {
-        foreach (var area in SceneObject.GetComponentsInChildren<PlacingObjectData>())
+        SceneObject.GetComponentsInChildren(false, OwnAreaScratch);
+        foreach (var area in OwnAreaScratch)
         {
             var c = area.myCollider2D ?? area.GetComponent<Collider2D>();
             if (c is not null) c.Enabled = on;

@@ -11,6 +11,10 @@ namespace Sandpit.Game;
 /// </summary>
 public sealed class ItemMover : Behaviour
 {
+    // refilled at each pick-up (what an item carries changes as things are put on it): picking up allocates nothing
+    private static readonly List<SpriteRenderer> SpriteScratch = new(64);
+    private static readonly List<PlacingObjectData> AreaScratch = new(16);
+
     public const float DropDelay = 0.05f, PickRadius = 0.1f;
     /// <summary>A held object grows a little, as if lifted off the table (when the height scaling is off).</summary>
     public const float LiftScale = 1.08f;
@@ -98,11 +102,13 @@ public sealed class ItemMover : Behaviour
         chosen.StartAction();
         chosen.ChildOfPAO = false;
 
-        foreach (var r in item.GetComponentsInChildren<SpriteRenderer>()) r.SortingLayerName = SortingLayer.Drag;
+        item.GetComponentsInChildren(false, SpriteScratch);
+        foreach (var r in SpriteScratch) r.SortingLayerName = SortingLayer.Drag;
         offset = item.Transform.Position - World(Engine.Input.PointerPosition);
         offset.Z = 0;
         // The areas the item carries (its tray's slots, a character's hands) catch nothing while it moves.
-        foreach (var area in item.GetComponentsInChildren<PlacingObjectData>(true))
+        item.GetComponentsInChildren(true, AreaScratch);
+        foreach (var area in AreaScratch)
             if (area.myCollider2D is not null) area.myCollider2D.Enabled = false;
         if (chosen.isAllowToChangeAnimation && item.GetComponent<Animator>() is { } animator && FirstClip(item) is { } clip)
             animator.Play(clip.Name);

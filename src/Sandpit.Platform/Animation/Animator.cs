@@ -8,7 +8,7 @@ namespace Sandpit.Platform;
 /// are until it is enabled again. <see cref="Play"/> and <see cref="SetBool"/> may be called at
 /// any time; the new pose shows at the animator's next tick.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, IReadiedAtLoad
 {
     public AnimatorController? Controller;
     /// <summary>Multiplies the playback speed of every state.</summary>
@@ -17,7 +17,14 @@ public sealed class Animator : Behaviour
     public bool UnscaledTime;
 
     private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
-    private readonly Dictionary<AnimationClip, CurveBinding[]> _bindings = new();
+    private readonly Dictionary<AnimationClip, Bindings> _bindings = new();
+
+    /// <summary>A clip's curves tied to their objects; found again in place when the clip first plays.</summary>
+    private sealed class Bindings(CurveBinding[] curves, bool readiedAhead)
+    {
+        public readonly CurveBinding[] Curves = curves;
+        public bool ReadiedAhead = readiedAhead;
+    }
     [NotCopied] private AnimatorController? _setUpFor;
     [NotCopied] private AnimatorState? _state;
     [NotCopied] private double _time;
@@ -174,8 +181,25 @@ public sealed class Animator : Behaviour
     private void Apply(AnimationClip clip, float time)
     {
         if (!_bindings.TryGetValue(clip, out var bindings))
-            _bindings[clip] = bindings = CurveBinding.Bind(clip, Transform);
-        foreach (var b in bindings) b.Apply(time);
+            _bindings[clip] = bindings = new Bindings(CurveBinding.Bind(clip, Transform), readiedAhead: false);
+        else if (bindings.ReadiedAhead && bindings.Curves.Length != clip.Curves.Count)
+            _bindings[clip] = bindings = new Bindings(CurveBinding.Bind(clip, Transform), readiedAhead: false); // curves added since
+        else if (bindings.ReadiedAhead)
+        {
+            // made when the scene was built: the objects are looked up now, when the clip first plays, as they always were
+            CurveBinding.Rebind(clip, Transform, bindings.Curves);
+            bindings.ReadiedAhead = false;
+        }
+        foreach (var b in bindings.Curves) b.Apply(time);
+    }
+
+    /// <summary>Binds every clip of the controller once the scene is built: entering a state in play allocates nothing.</summary>
+    void IReadiedAtLoad.ReadyAtLoad()
+    {
+        if (Prepared() is null) return;
+        foreach (var state in Controller!.States)
+            if (state.Clip is { } clip && !_bindings.ContainsKey(clip))
+                _bindings[clip] = new Bindings(CurveBinding.Bind(clip, Transform), readiedAhead: true);
     }
 
     /// <summary>Takes the controller's parameters when the controller is new to this animator; null without a controller.</summary>

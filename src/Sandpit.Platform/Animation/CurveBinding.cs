@@ -21,12 +21,18 @@ internal readonly struct CurveBinding
     public static CurveBinding[] Bind(AnimationClip clip, Transform root)
     {
         var result = new CurveBinding[clip.Curves.Count];
-        for (var i = 0; i < result.Length; i++)
+        Rebind(clip, root, result);
+        return result;
+    }
+
+    /// <summary>Finds the curves' objects again into <paramref name="into"/> (made by <see cref="Bind"/> for this clip), allocating nothing.</summary>
+    public static void Rebind(AnimationClip clip, Transform root, CurveBinding[] into)
+    {
+        for (var i = 0; i < into.Length; i++)
         {
             var c = clip.Curves[i];
-            result[i] = new CurveBinding(c, c.Path.Length == 0 ? root : root.Find(c.Path));
+            into[i] = new CurveBinding(c, c.Path.Length == 0 ? root : root.Find(c.Path));
         }
-        return result;
     }
 
     /// <summary>Writes the curve's value at <paramref name="time"/>; a curve whose object is missing does nothing.</summary>

@@ -49,6 +49,8 @@ public abstract class Behaviour : Component
     protected internal virtual void LateUpdate() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
+    /// <summary>The engine's own last call when the component is destroyed, awake or not (what it kept aside goes).</summary>
+    internal virtual void Released() { }
 
     // ---- delayed calls by method name -------------------------------------------------------
 

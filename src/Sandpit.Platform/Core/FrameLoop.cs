@@ -187,37 +187,59 @@ public sealed class FrameLoop
     private void ActivateOwn(SceneObject o)
     {
         if (o.IsDestroyed) return;
-        var components = Snapshot(o.Components, out var count);
+        var components = _componentCopies.Take(o.Components, out var count);
         try
         {
             for (var i = 0; i < count; i++)
                 if (components[i] is Behaviour b) RefreshLiveness(b);
         }
-        finally { System.Buffers.ArrayPool<Component>.Shared.Return(components, clearArray: true); }
+        finally { _componentCopies.Give(components, count); }
     }
 
     internal void RefreshSubtree(SceneObject o)
     {
         if (o.PendingActivation || o.IsTemplate) return;
         ActivateOwn(o);
-        var children = Snapshot(o.Transform.Children, out var count);
+        var children = _childCopies.Take(o.Transform.Children, out var count);
         try
         {
             for (var i = 0; i < count; i++) RefreshSubtree(children[i].SceneObject);
         }
-        finally { System.Buffers.ArrayPool<Transform>.Shared.Return(children, clearArray: true); }
+        finally { _childCopies.Give(children, count); }
     }
 
+    private readonly CopyStack<Component> _componentCopies = new();
+    private readonly CopyStack<Transform> _childCopies = new();
+
     /// <summary>
-    /// A copy of the list in a pooled array (what is woken may add or move things as it goes), so
-    /// that showing and hiding objects in play allocates nothing. Return it to the shared pool.
+    /// Copies of lists (what is woken may add or move things as it goes), one array per depth of
+    /// the walk, kept by the loop so that showing and hiding objects in play allocates nothing once
+    /// the deepest and widest walk has been seen (a shared array pool may miss on another core).
     /// </summary>
-    private static T[] Snapshot<T>(IReadOnlyList<T> list, out int count)
+    internal sealed class CopyStack<T> where T : class
     {
-        count = list.Count;
-        var copy = System.Buffers.ArrayPool<T>.Shared.Rent(count);
-        for (var i = 0; i < count; i++) copy[i] = list[i];
-        return copy;
+        private readonly List<T[]> _arrays = new();
+        private int _depth;
+
+        public int Depth => _depth;
+
+        public T[] Take(IReadOnlyList<T> list, out int count)
+        {
+            count = list.Count;
+            if (_depth == _arrays.Count) _arrays.Add(new T[Math.Max(16, count)]);
+            var copy = _arrays[_depth];
+            if (copy.Length < count) _arrays[_depth] = copy = new T[Math.Max(count, copy.Length * 2)];
+            _depth++;
+            for (var i = 0; i < count; i++) copy[i] = list[i];
+            return copy;
+        }
+
+        /// <summary>Hands back the array <see cref="Take"/> gave (the last one taken), forgetting what it held.</summary>
+        public void Give(T[] copy, int count)
+        {
+            Array.Clear(copy, 0, count);
+            _depth--;
+        }
     }
 
     internal void RefreshLiveness(Behaviour b)
@@ -335,6 +357,8 @@ public sealed class FrameLoop
             try { b.OnDestroy(); }
             catch (Exception e) { Engine.ReportException(b, e); }
         }
+        try { b.Released(); }
+        catch (Exception e) { Engine.ReportException(b, e); }
         if (removeFromOwner) b.SceneObject.RemoveComponent(b);
     }
 }

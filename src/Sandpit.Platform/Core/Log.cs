@@ -11,7 +11,7 @@ public readonly record struct LogLine(LogLevel Level, string Text);
 public static class Log
 {
     private const int HistorySize = 2000;
-    private static readonly Queue<LogLine> History = new();
+    private static readonly Queue<LogLine> History = new(HistorySize); // full size at once: a line logged in play allocates no growth
     private static readonly List<Action<LogLine>> Sinks = new();
     private static readonly object Gate = new();
 

@@ -91,7 +91,18 @@ public sealed class SceneManager
     /// calls it for its target while its bar fills). Does nothing unless <see cref="PreparesArt"/> is
     /// on and the catalog can prepare.
     /// </summary>
-    public void Prepare(int buildIndex) => StartPreparing(buildIndex, opening: false);
+    public void Prepare(int buildIndex)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        StartPreparing(buildIndex, opening: false);
+        PreparedAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    /// <summary>
+    /// Bytes allocated on the game's thread by <see cref="Prepare"/> and <see cref="LearnAhead"/> in play:
+    /// building a scene unseen, as a load does, which the frame statistics count apart from the frames.
+    /// </summary>
+    public long PreparedAllocatedBytes { get; private set; }
 
     private void StartPreparing(int buildIndex, bool opening)
     {
@@ -127,8 +138,10 @@ public sealed class SceneManager
     public void LearnAhead(int buildIndex)
     {
         if (!PreparesArt || _buildingUnseen || Catalog is not IScenePreparer preparer) return;
+        var before = GC.GetAllocatedBytesForCurrentThread();
         try { preparer.LearnAhead(buildIndex); }
         catch (Exception e) { Log.Error($"learning ahead of scene {buildIndex} failed: {e.GetType().Name}: {e.Message}"); }
+        PreparedAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     /// <summary>Waits for the preparation of <paramref name="buildIndex"/>, if one runs (its failure only logs).</summary>
@@ -167,6 +180,26 @@ public sealed class SceneManager
             ActiveScene = active;
             _buildingUnseen = false;
         }
+    }
+
+    /// <summary>Lets every component of the new scene that asks, hidden ones too, size what it needs in play.</summary>
+    private static void ReadyAtLoad(IReadOnlyList<SceneObject> roots)
+    {
+        for (var i = 0; i < roots.Count; i++) ReadyAtLoad(roots[i]);
+    }
+
+    private static void ReadyAtLoad(SceneObject o)
+    {
+        if (o.IsDestroyed) return;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is IReadiedAtLoad r)
+            {
+                try { r.ReadyAtLoad(); }
+                catch (Exception e) { Log.Error($"readying {o.Name} failed: {e.GetType().Name}: {e.Message}"); }
+            }
+        var t = o.Transform;
+        for (var i = 0; i < t.ChildCount; i++) ReadyAtLoad(t.GetChild(i).SceneObject);
     }
 
     /// <summary>True while <see cref="BuildUnseen"/> runs a builder.</summary>
@@ -263,6 +296,8 @@ public sealed class SceneManager
         SceneStarting?.Invoke();
         ActiveScene = new Scene(buildIndex, catalog.NameOf(buildIndex));
         using (Engine.Loop.DeferActivation()) catalog.Build(buildIndex);
+        ReadyAtLoad(ActiveScene.Roots);
+        _ = Engine.Get<TweenEngine>(); // its pool filled now rather than at the first tween in play
         LoadsApplied++;
         Log.Info($"scene loaded: {buildIndex} \"{ActiveScene.Name}\"");
         // What the build asked for is ready before the first frame: at once after a loading screen,

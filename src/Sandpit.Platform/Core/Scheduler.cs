@@ -17,12 +17,17 @@ public sealed class Scheduler
         public string? Name;
         public MethodInfo? Method;
         public Action? Action;
+        public Action<Behaviour>? Shared; // the owner's method, one call for every component of its type
         public double Due;
         public float Repeat; // < 0: once
         public bool Cancelled;
     }
 
-    private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
+    /// <summary>
+    /// The method of each component type and name, and a call of it for any component of that type
+    /// made once, so that asking for a call (some components ask every frame) allocates nothing.
+    /// </summary>
+    private static readonly Dictionary<(Type, string), (MethodInfo? Method, Action<Behaviour>? Call)> MethodCache = new();
 
     private readonly List<Call> _calls = new();
     private readonly List<Call> _incoming = new();
@@ -39,7 +44,7 @@ public sealed class Scheduler
 
     internal void Invoke(Behaviour owner, string methodName, float seconds, float repeat)
     {
-        var method = Resolve(owner.GetType(), methodName);
+        var (method, call) = Resolve(owner.GetType(), methodName);
         if (method is null)
         {
             Log.Warning($"Trying to Invoke method: {owner.GetType().Name}.{methodName} couldn't be called.");
@@ -48,8 +53,7 @@ public sealed class Scheduler
         _incoming.Add(new Call
         {
             Owner = owner, Name = methodName, Method = method,
-            // bound once here: a call that repeats, or runs later, allocates nothing when it runs
-            Action = method.ReturnType == typeof(void) ? method.CreateDelegate<Action>(owner) : null,
+            Shared = call,
             Due = _clock.Time + Math.Max(0, seconds), Repeat = repeat,
         });
     }
@@ -80,16 +84,28 @@ public sealed class Scheduler
         return false;
     }
 
-    private static MethodInfo? Resolve(Type type, string name)
+    private static (MethodInfo? Method, Action<Behaviour>? Call) Resolve(Type type, string name)
     {
         lock (MethodCache)
         {
-            if (MethodCache.TryGetValue((type, name), out var m)) return m;
+            if (MethodCache.TryGetValue((type, name), out var found)) return found;
+            MethodInfo? m = null;
             for (var t = type; t is not null && m is null; t = t.BaseType)
                 m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            MethodCache[(type, name)] = m;
-            return m;
+            var call = m is { ReturnType: var r, DeclaringType: { } declaring } && r == typeof(void) && declaring.IsAssignableTo(typeof(Behaviour))
+                ? (Action<Behaviour>)OpenCallOf.MakeGenericMethod(declaring).Invoke(null, [m])!
+                : null;
+            return MethodCache[(type, name)] = (m, call);
         }
+    }
+
+    private static readonly MethodInfo OpenCallOf = typeof(Scheduler).GetMethod(nameof(OpenCall), BindingFlags.Static | BindingFlags.NonPublic)!;
+
+    /// <summary>A call of <paramref name="method"/> (of <typeparamref name="T"/>) on whichever component it is given.</summary>
+    private static Action<Behaviour> OpenCall<T>(MethodInfo method) where T : Behaviour
+    {
+        var open = method.CreateDelegate<Action<T>>();
+        return owner => open((T)owner);
     }
 
     internal void RunCalls()
@@ -109,6 +125,7 @@ public sealed class Scheduler
             try
             {
                 if (c.Action is not null) c.Action();
+                else if (c.Shared is not null) c.Shared(c.Owner!);
                 else c.Method!.Invoke(c.Owner, null);
             }
             catch (Exception e)

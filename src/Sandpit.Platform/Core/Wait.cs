@@ -4,10 +4,26 @@ namespace Sandpit.Platform;
 public abstract class Wait
 {
     /// <summary>Waits seconds of scaled time (does not run out while the time scale is 0).</summary>
-    public static Wait Seconds(float seconds) => new WaitSeconds(seconds, scaled: true);
+    public static Wait Seconds(float seconds) => Shared(seconds, scaled: true);
 
     /// <summary>Waits seconds of real time, whatever the time scale.</summary>
-    public static Wait RealSeconds(float seconds) => new WaitSeconds(seconds, scaled: false);
+    public static Wait RealSeconds(float seconds) => Shared(seconds, scaled: false);
+
+    // A wait only says how long: one per length is shared, so that a sequence started in play (a
+    // dropped toy settling, a tap's pause) allocates no wait; a few hundred lengths are kept.
+    private const int SharedLengths = 256;
+    private static readonly Dictionary<(float, bool), Wait> SharedWaits = new(SharedLengths);
+
+    private static Wait Shared(float seconds, bool scaled)
+    {
+        lock (SharedWaits)
+        {
+            if (SharedWaits.TryGetValue((seconds, scaled), out var wait)) return wait;
+            wait = new WaitSeconds(seconds, scaled);
+            if (SharedWaits.Count < SharedLengths) SharedWaits[(seconds, scaled)] = wait;
+            return wait;
+        }
+    }
 
     /// <summary>Resumes after every update of this frame, before objects are destroyed and scenes change.</summary>
     public static readonly Wait EndOfFrame = new WaitEndOfFrame();

@@ -18,7 +18,7 @@ public sealed class FrameStats
     private readonly int[] _bins = new int[Bins];
     private readonly (int Scene, double FirstMs, double LongestMs, double ResidentBeforeMiB)[] _loads = new (int, double, double, double)[MaxLoadsKept];
     private int _loadCount, _framesSinceLoad = int.MaxValue, _loadsSeen = -1;
-    private long _allocated;
+    private long _allocated, _preparedSeen;
     private readonly Dictionary<int, SceneFigures> _scenes = new();
     private SceneFigures? _scene;
     private double _residentMiB, _residentBeforeLoadMiB;
@@ -36,7 +36,10 @@ public sealed class FrameStats
     /// </summary>
     public void Add(double workMs, long allocatedBytes, double tickMs = -1)
     {
-        AddToScene(workMs, allocatedBytes, tickMs);
+        // a scene built unseen in play (the skip's target while its question shows) is counted apart, as a load is
+        var prepared = Engine.Scenes.PreparedAllocatedBytes - _preparedSeen;
+        _preparedSeen += prepared;
+        AddToScene(workMs, allocatedBytes - prepared, tickMs, prepared);
         Frames++;
         TotalMs += workMs;
         if (workMs > MaxMs) MaxMs = workMs;
@@ -127,7 +130,7 @@ public sealed class FrameStats
         public const double TickBinMs = 0.005;
         public const int TickBins = 2_000; // up to 10 ms
         public readonly int[] Ticks = new int[TickBins];
-        public long Frames, TickFrames, SettledFrames, SettledAllocated, SettledAllocating;
+        public long Frames, TickFrames, SettledFrames, SettledAllocated, SettledAllocating, PreparedBytes, PreparedFrames;
         public int Visits, FramesThisVisit;
         public double MaxTickMs, LongestLoadMs, LongestAfterLoadMs, PeakResidentMiB;
 
@@ -147,7 +150,7 @@ public sealed class FrameStats
 
     private const int ResidentEveryFrames = 30;
 
-    private void AddToScene(double workMs, long allocatedBytes, double tickMs)
+    private void AddToScene(double workMs, long allocatedBytes, double tickMs, long preparedBytes)
     {
         var index = Engine.Scenes.ActiveSceneIndex;
         var entered = Engine.Scenes.LoadsApplied != _loadsSeen || _scene is null;
@@ -161,6 +164,7 @@ public sealed class FrameStats
         }
         var s = _scene!;
         s.Frames++;
+        if (preparedBytes > 0) { s.PreparedBytes += preparedBytes; s.PreparedFrames++; }
         var frame = s.FramesThisVisit++;
         if (!entered && frame <= SettleFrames && workMs > s.LongestAfterLoadMs) s.LongestAfterLoadMs = workMs;
         if (frame > SettleFrames)
@@ -200,6 +204,9 @@ public sealed class FrameStats
             // how many settled frames allocated at all: a few (a tap's sound, a hop being prepared) or every one
             o["settledAllocatingFrames"] = s.SettledAllocating;
             o["settledFrames"] = s.SettledFrames;
+            // scenes built unseen in play to prepare their art (counted apart from the frames above)
+            o["preparedBytes"] = s.PreparedBytes;
+            o["preparingFrames"] = s.PreparedFrames;
             o["longestLoadMs"] = Round(s.LongestLoadMs);
             o["longestAfterLoadMs"] = Round(s.LongestAfterLoadMs);
             o["peakResidentMiB"] = Math.Round(s.PeakResidentMiB, 1);

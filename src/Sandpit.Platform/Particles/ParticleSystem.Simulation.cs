@@ -85,8 +85,8 @@ public sealed partial class ParticleSystem
             var rotation = StartRotation.Pick(rng);
             var color = StartColor.Pick(rng);
             if (life <= 0) continue;
-            if (_count == _particles.Length)
-                Array.Resize(ref _particles, Math.Min(max, Math.Max(16, _particles.Length * 2)));
+            if (_count == _particles.Length) // not readied at a scene load (a copy made in play), or emitted by hand
+                Array.Resize(ref _particles, Math.Min(max, Math.Max(Math.Max(16, Capacity), _particles.Length * 2)));
             _particles[_count++] = new Particle
             {
                 Position = position, Velocity = direction * speed,

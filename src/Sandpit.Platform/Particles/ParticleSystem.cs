@@ -22,7 +22,7 @@ public enum ParticleSpace
 /// Simulated once per tick on scaled time, after the behaviours' Update (see <see cref="ParticleWorld"/>);
 /// a steady system allocates nothing.
 /// </summary>
-public sealed partial class ParticleSystem : Behaviour, IWorldDrawable
+public sealed partial class ParticleSystem : Behaviour, IWorldDrawable, IReadiedAtLoad
 {
     // ---- main ----------------------------------------------------------------------------------
     public float Duration = 5f;
@@ -88,6 +88,34 @@ public sealed partial class ParticleSystem : Behaviour, IWorldDrawable
     public float Time => _time;
 
     private Random Rng => _random ??= new Random(RandomSeed != 0 ? RandomSeed : Engine.Get<ParticleWorld>().NextSeed());
+
+    /// <summary>
+    /// The most particles this system can have alive at once: its rate over the longest lifetime and
+    /// its bursts of every cycle that a particle can outlive, within <see cref="MaxParticles"/>
+    /// (what <see cref="Emit"/> adds by hand is not counted).
+    /// </summary>
+    public int Capacity
+    {
+        get
+        {
+            var life = MathF.Max(0, MathF.Max(StartLifetime.Min, StartLifetime.Max));
+            if (life <= 0) return 0;
+            // a looping system starts a cycle every Duration, and one played again after a Stop may too
+            var cycles = Duration > 0 ? (int)MathF.Min(MathF.Ceiling(life / Duration) + 1, 1000) : 1;
+            long bursts = 0;
+            foreach (var b in Bursts) bursts += Math.Max(0, b.Count);
+            var needed = (long)MathF.Ceiling(MathF.Max(0, RateOverTime) * life) + 2 + bursts * cycles;
+            return (int)Math.Clamp(needed, 0, Math.Max(0, MaxParticles));
+        }
+    }
+
+    /// <summary>Sizes the particle buffer and the random picks once the scene is built: a burst in play allocates nothing.</summary>
+    void IReadiedAtLoad.ReadyAtLoad()
+    {
+        var capacity = Capacity;
+        if (_particles.Length < capacity) Array.Resize(ref _particles, capacity);
+        _ = Rng;
+    }
 
     /// <summary>Starts emitting from the beginning of a cycle (no change while already playing), with the child systems too.</summary>
     public void Play(bool withChildren = true)

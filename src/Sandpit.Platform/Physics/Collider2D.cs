@@ -13,7 +13,7 @@ namespace Sandpit.Platform;
 /// physics step and before each query). <see cref="Bounds"/> and <see cref="OverlapPoint"/> are
 /// worked out from the current transform, so they answer even before the collider is enabled.
 /// </summary>
-public abstract class Collider2D : Behaviour
+public abstract class Collider2D : Behaviour, IReadiedAtLoad
 {
     private static int _nextId;
 
@@ -48,8 +48,16 @@ public abstract class Collider2D : Behaviour
         get => _isTrigger;
         set
         {
+            if (_isTrigger == value) return;
             _isTrigger = value;
-            foreach (var f in Fixtures) f.IsSensor = value;
+            foreach (var f in Fixtures)
+            {
+                f.IsSensor = value;
+                // the library pairs a trigger with nothing (see PhysicsWorld2D): have it look at this fixture's pairs again
+                var category = f.CollisionCategories;
+                f.CollisionCategories = Category.None;
+                f.CollisionCategories = category;
+            }
         }
     }
 
@@ -107,6 +115,7 @@ public abstract class Collider2D : Behaviour
 
     internal void Sync(PhysicsWorld2D w)
     {
+        if (OwnBody is { } kept && kept.World != w.World) ForgetOwnBody(); // out of this world (removed, or an earlier world)
         var carrier = FindCarrier();
         var scale = Transform.LossyScale;
         Body body;
@@ -128,6 +137,13 @@ public abstract class Collider2D : Behaviour
             {
                 OwnBody = w.World.CreateBody(p, angle, BodyType.Static);
                 OwnBody.Tag = this;
+            }
+            else if (!OwnBody.Enabled)
+            {
+                // switched off while the collider was out of the world: back where its object is now
+                OwnBody.SetTransform(ref p, angle);
+                OwnBody.Enabled = true;
+                FixtureVersion++;
             }
             else if (OwnBody.Position != p || OwnBody.Rotation != angle)
             {
@@ -213,10 +229,67 @@ public abstract class Collider2D : Behaviour
 
     internal void Leave(PhysicsWorld2D w)
     {
-        DropFixtures();
-        if (OwnBody is not null) ReleaseOwnBody(w);
+        if (OwnBody is { World: not null } own && FixtureBody == own)
+        {
+            // a static collider keeps its body and shapes, switched off, for when it comes back (a
+            // part shown again, a popup reopened): coming back then allocates nothing
+            own.Enabled = false;
+            FixtureVersion++;
+        }
+        else
+        {
+            DropFixtures();
+            if (OwnBody is not null) ReleaseOwnBody(w);
+        }
         if (Attached is not null) Attached.MassDirty = true;
         Attached = null;
+    }
+
+    /// <summary>
+    /// A static collider that starts hidden gets its body and shapes, switched off, when its scene
+    /// is built, so that showing it in play allocates nothing.
+    /// </summary>
+    void IReadiedAtLoad.ReadyAtLoad()
+    {
+        if (IsLive || IsDestroyed || OwnBody is not null || FixtureBody is not null || MayBeCarried()) return;
+        var w = Engine.Get<PhysicsWorld2D>();
+        var pos = Transform.Position;
+        var p = new nkast.Aether.Physics2D.Common.Vector2(pos.X, pos.Y);
+        OwnBody = w.World.CreateBody(p, Transform.Rotation * MathF.PI / 180f, BodyType.Static);
+        OwnBody.Tag = this;
+        OwnBody.Enabled = false;
+        var scale = Transform.LossyScale;
+        Rebuild(w, OwnBody, Matrix3x2.CreateScale(scale.X, scale.Y));
+    }
+
+    /// <summary>A rigidbody on its object or above, live or not, might carry it once shown.</summary>
+    private bool MayBeCarried()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody2D) return true;
+        }
+        return false;
+    }
+
+    internal override void Released()
+    {
+        if (OwnBody is { World: { } world } own) world.Remove(own);
+        ForgetOwnBody();
+    }
+
+    private void ForgetOwnBody()
+    {
+        if (FixtureBody == OwnBody && OwnBody is not null)
+        {
+            Fixtures.Clear();
+            FixtureBody = null;
+            FixtureVersion++;
+            _builtVersion = -1;
+        }
+        OwnBody = null;
     }
 
     private void ReleaseOwnBody(PhysicsWorld2D w)

@@ -29,8 +29,9 @@ internal sealed class ContactTracker
 
     private sealed class PairSet
     {
-        public readonly List<Pair> Pairs = new();
-        public readonly HashSet<long> Keys = new();
+        // sized for a busy scene at once, so that a new pair in play does not grow them
+        public readonly List<Pair> Pairs = new(256);
+        public readonly HashSet<long> Keys = new(256);
         public void Clear() { Pairs.Clear(); Keys.Clear(); }
     }
 

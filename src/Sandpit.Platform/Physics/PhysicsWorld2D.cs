@@ -25,10 +25,15 @@ public sealed partial class PhysicsWorld2D
     {
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
         World = new World(new AVec(0, -9.81f));
+        // Triggers are found by the tracker's own pass and the library's contacts of a trigger are
+        // never read; making them would test their overlap every step, which allocates.
+        World.ContactManager.ContactFilter = SolidPairsOnly;
         Array.Fill(_collidesWith, -1);
         _contacts = new ContactTracker(this);
         Engine.Loop.AddSystem(FramePhase.FixedStep, 0, Step);
     }
+
+    private static bool SolidPairsOnly(Fixture a, Fixture b) => !a.IsSensor && !b.IsSensor;
 
     public Vector2 Gravity
     {

@@ -15,7 +15,14 @@ public sealed class TweenEngine
     private readonly List<TweenCore> _incoming = new(64);
     private readonly Stack<TweenCore> _pool = new(256);
 
-    public TweenEngine() => Engine.Loop.AddSystem(FramePhase.Update, 0, Tick);
+    /// <summary>Tweens made ahead into the pool: a scene's pulses, fades and moves starting in play allocate nothing.</summary>
+    private const int Prefilled = 128;
+
+    public TweenEngine()
+    {
+        for (var i = 0; i < Prefilled; i++) _pool.Push(new TweenCore());
+        Engine.Loop.AddSystem(FramePhase.Update, 0, Tick);
+    }
 
     internal static TweenEngine Current => Engine.Get<TweenEngine>();
 

@@ -145,13 +145,13 @@ internal sealed class RaylibTextures : IDisposable
                 RL.UpdateTextureRec(gpu, new Rectangle(x, y, width, height), new ReadOnlySpan<byte>(source, y * rowBytes, count));
                 return Premultiply.AllOpaque(new ReadOnlySpan<byte>(source, y * rowBytes, count));
             }
-            if (_scratch.Length < count) _scratch = new byte[count];
+            Scratch(count, texture);
             for (var row = 0; row < height; row++)
                 source.AsSpan((y + row) * rowBytes + x * 4, width * 4).CopyTo(_scratch.AsSpan(row * width * 4));
             RL.UpdateTextureRec(gpu, new Rectangle(x, y, width, height), new ReadOnlySpan<byte>(_scratch, 0, count));
             return Premultiply.AllOpaque(new ReadOnlySpan<byte>(_scratch, 0, count));
         }
-        if (_scratch.Length < count) _scratch = new byte[count];
+        Scratch(count, texture);
         var opaque = true;
         if (width == texture.Width) opaque = Premultiply.Copy(source.AsSpan(y * rowBytes, count), _scratch);
         else
@@ -159,6 +159,16 @@ internal sealed class RaylibTextures : IDisposable
                 opaque &= Premultiply.Copy(source.AsSpan((y + row) * rowBytes + x * 4, width * 4), _scratch.AsSpan(row * width * 4));
         RL.UpdateTextureRec(gpu, new Rectangle(x, y, width, height), new ReadOnlySpan<byte>(_scratch, 0, count));
         return opaque;
+    }
+
+    /// <summary>
+    /// A scratch buffer for a changed rectangle of <paramref name="texture"/>: grown to the whole
+    /// texture at once, so that a canvas painted in play (its rectangles growing stroke by stroke)
+    /// grows it once rather than with every larger rectangle.
+    /// </summary>
+    private void Scratch(int count, Platform.Texture2D texture)
+    {
+        if (_scratch.Length < count) _scratch = new byte[Math.Max(count, texture.Width * texture.Height * 4)];
     }
 
     /// <summary>Copies <paramref name="count"/> bytes from <paramref name="offset"/> into the scratch buffer, premultiplied.</summary>

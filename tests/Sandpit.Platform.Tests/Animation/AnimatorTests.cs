@@ -31,6 +31,24 @@ public class AnimatorTests : EngineTest
             .AddTransition("drive", "idle", "motion", whenTrue: false);
 
     [Fact]
+    public void A_clip_readied_when_its_scene_is_built_drives_an_object_added_before_it_first_plays()
+    {
+        Engine.Scenes.Catalog = new SceneCatalog().Add(0, "yard", () =>
+        {
+            var crane = new SceneObject("crane").AddComponent<Animator>();
+            crane.Controller = new AnimatorController(
+                new AnimationClip("turn", loop: true, AnimationCurve.LocalRotation("arm", (0f, 0f), (1f, -360f))));
+            crane.Enabled = false;
+        });
+        Engine.Scenes.LoadNow(0);
+        var crane = SceneObject.Find("crane")!;
+        var arm = new SceneObject("arm", crane.Transform).Transform; // put on after the build
+        crane.GetComponent<Animator>()!.Enabled = true;
+        Ticks(16);
+        Assert.Equal(-90f, arm.LocalRotation, 2);
+    }
+
+    [Fact]
     public void A_bool_parameter_moves_the_animator_between_states()
     {
         _animator.Controller = DriveController();
