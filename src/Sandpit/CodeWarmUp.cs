@@ -13,7 +13,8 @@ namespace Sandpit;
 /// first visit of a scene does not compile its builder, its components and the engine code they
 /// use on the game's thread (20 to 60 ms of a scene's first frames with a JIT build). The code the
 /// scenes reached first use comes first; generic code over the game's structs (a list of them, a
-/// tuple) is compiled for them too. It only compiles: it runs none of the game's code, no static
+/// tuple) is compiled for them too, and the framework's first use of the prefs file's hash and
+/// JSON writer is made (<see cref="WarmFramework"/>). Otherwise it only compiles: it runs none of the game's code, no static
 /// constructor and nothing of the engine, and shares with the game's thread only the runtime's own
 /// short locks for compiling and loading types. The threads run at the lowest priority the system
 /// grants, so they take the cores the game and the GL driver leave idle. What cannot be compiled
@@ -59,6 +60,7 @@ internal static class CodeWarmUp
             new Thread(() =>
             {
                 LowerThisThread();
+                if (Interlocked.Exchange(ref _frameworkWarmed, 1) == 0) WarmFramework();
                 int p = 0, s = 0, f = 0;
                 while (true)
                 {
@@ -84,6 +86,26 @@ internal static class CodeWarmUp
                 Name = "code warm-up",
             }.Start();
         }
+    }
+
+    private static int _frameworkWarmed;
+
+    /// <summary>
+    /// The framework's own first use of what the prefs file's save needs (it runs in the main
+    /// menu's first frames): SHA-256, which loads the system's crypto library, and the JSON writer
+    /// with its escaping tables, over data of its own (no file, nothing of the game's).
+    /// </summary>
+    internal static void WarmFramework()
+    {
+        Span<byte> hash = stackalloc byte[32];
+        System.Security.Cryptography.SHA256.HashData("warm"u8, hash);
+        using var json = new System.Text.Json.Utf8JsonWriter(Stream.Null, new System.Text.Json.JsonWriterOptions { Indented = true });
+        json.WriteStartObject();
+        json.WriteNumber("version", 1);
+        json.WriteNumber("volume", 0.5f);
+        json.WriteString("sound_on", "on");
+        json.WriteEndObject();
+        json.Flush();
     }
 
     /// <summary>The scenes a run reaches first, after the boot screen that is up already; then the rest by build index.</summary>
