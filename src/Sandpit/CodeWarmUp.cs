@@ -60,19 +60,29 @@ internal static class CodeWarmUp
             new Thread(() =>
             {
                 LowerThisThread();
-                if (Interlocked.Exchange(ref _frameworkWarmed, 1) == 0) WarmFramework();
                 int p = 0, s = 0, f = 0;
-                while (true)
+                try
                 {
-                    Type type;
-                    lock (gate)
+                    if (Interlocked.Exchange(ref _frameworkWarmed, 1) == 0) WarmFramework();
+                    while (true)
                     {
-                        order ??= InOrderOfUse(SceneBuilders(), GameAssemblies()).GetEnumerator();
-                        if (!order.MoveNext()) break;
-                        type = order.Current;
+                        Type type;
+                        lock (gate)
+                        {
+                            order ??= InOrderOfUse(SceneBuilders(), GameAssemblies()).GetEnumerator();
+                            if (!order.MoveNext()) break;
+                            type = order.Current;
+                        }
+                        var c = Prepare(type);
+                        (p, s, f) = (p + c.Prepared, s + c.Skipped, f + c.Failed);
                     }
-                    var c = Prepare(type);
-                    (p, s, f) = (p + c.Prepared, s + c.Skipped, f + c.Failed);
+                }
+                catch (Exception)
+                {
+                    // Whatever breaks here (no crypto library on this system, a type that cannot be
+                    // read) only ends the warm-up: the code is then compiled where it is first used,
+                    // as without it. An exception left to escape this thread would end the game.
+                    f++;
                 }
                 Interlocked.Add(ref prepared, p);
                 Interlocked.Add(ref skipped, s);
