@@ -148,7 +148,8 @@ internal static class WindowRun
                 drawList.Dispose();
             }
             // the game's own work: ticks, building the frame, handing it to GL (not the wait for the screen)
-            host.Stats.Add((clock.Elapsed.TotalSeconds - now) * 1000, GC.GetAllocatedBytesForCurrentThread() - host.InputAllocatedBytes - allocated, tickMs);
+            var threadMs = tickStart < 0 ? -1 : ThreadClock.Milliseconds() - tickStart; // the same, in this thread's own time
+            host.Stats.Add((clock.Elapsed.TotalSeconds - now) * 1000, GC.GetAllocatedBytesForCurrentThread() - host.InputAllocatedBytes - allocated, tickMs, threadMs);
             if (lastFrame && settings.ScreenshotPath is { } path) saved = SaveScreen(path);
             RL.EndDrawing();
             audio?.Pump();
@@ -164,6 +165,7 @@ internal static class WindowRun
                 // so that the first frame does not wait for them.
                 _ = SoundLibrary.Prewarm();
                 _ = Art.WarmUp(); // the SVG code, for art the disk cache does not have
+                CodeWarmUp.Start(); // the code of the scenes still to come, compiled on threads of their own
                 // the rest of the first scene's art (objects that start hidden), now the window is up
                 if (Engine.Scenes.Preparations == 0)
                 {

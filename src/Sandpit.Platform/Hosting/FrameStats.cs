@@ -16,7 +16,7 @@ public sealed class FrameStats
     private const int MaxLoadsKept = 512; // every scene twice over makes about 270
 
     private readonly int[] _bins = new int[Bins];
-    private readonly (int Scene, double FirstMs, double LongestMs, double ResidentBeforeMiB)[] _loads = new (int, double, double, double)[MaxLoadsKept];
+    private readonly (int Scene, double FirstMs, double LongestMs, double LongestThreadMs, double ResidentBeforeMiB)[] _loads = new (int, double, double, double, double)[MaxLoadsKept];
     private int _loadCount, _framesSinceLoad = int.MaxValue, _loadsSeen = -1;
     private long _allocated, _preparedSeen;
     private readonly Dictionary<int, SceneFigures> _scenes = new();
@@ -32,14 +32,16 @@ public sealed class FrameStats
 
     /// <summary>
     /// Records one frame: its work in milliseconds, the bytes it allocated on the main thread and,
-    /// when the driver can tell, the thread time of its ticks (<paramref name="tickMs"/>; negative for unknown).
+    /// when the driver can tell, the thread time of its ticks (<paramref name="tickMs"/>) and of the
+    /// whole frame's work (<paramref name="threadMs"/>: what the game's thread itself ran, without
+    /// waiting and without being kept off its core by other processes; negative for unknown).
     /// </summary>
-    public void Add(double workMs, long allocatedBytes, double tickMs = -1)
+    public void Add(double workMs, long allocatedBytes, double tickMs = -1, double threadMs = -1)
     {
         // a scene built unseen in play (the skip's target while its question shows) is counted apart, as a load is
         var prepared = Engine.Scenes.PreparedAllocatedBytes - _preparedSeen;
         _preparedSeen += prepared;
-        AddToScene(workMs, allocatedBytes - prepared, tickMs, prepared);
+        AddToScene(workMs, allocatedBytes - prepared, tickMs, threadMs, prepared);
         Frames++;
         TotalMs += workMs;
         if (workMs > MaxMs) MaxMs = workMs;
@@ -53,7 +55,7 @@ public sealed class FrameStats
             _loadsSeen = loads;
             if (!first && _loadCount < MaxLoadsKept)
             {
-                _loads[_loadCount++] = (Engine.Scenes.ActiveSceneIndex, workMs, workMs, _residentBeforeLoadMiB);
+                _loads[_loadCount++] = (Engine.Scenes.ActiveSceneIndex, workMs, workMs, threadMs, _residentBeforeLoadMiB);
                 _framesSinceLoad = 0;
                 return;
             }
@@ -63,6 +65,7 @@ public sealed class FrameStats
             _framesSinceLoad++;
             ref var l = ref _loads[_loadCount - 1];
             if (workMs > l.LongestMs) l.LongestMs = workMs;
+            if (threadMs > l.LongestThreadMs) l.LongestThreadMs = threadMs;
         }
     }
 
@@ -88,12 +91,14 @@ public sealed class FrameStats
         var loads = new JsonArray();
         for (var i = 0; i < _loadCount; i++)
         {
-            var (scene, firstMs, longestMs, residentBefore) = _loads[i];
-            loads.Add(new JsonObject
+            var (scene, firstMs, longestMs, longestThreadMs, residentBefore) = _loads[i];
+            var load = new JsonObject
             {
                 ["scene"] = scene, ["firstFrameMs"] = Round(firstMs), ["longestFirstSecondMs"] = Round(longestMs),
-                ["residentBeforeMiB"] = Math.Round(residentBefore, 1),
-            });
+            };
+            if (longestThreadMs >= 0) load["longestFirstSecondThreadMs"] = Round(longestThreadMs);
+            load["residentBeforeMiB"] = Math.Round(residentBefore, 1);
+            loads.Add(load);
         }
         using var self = System.Diagnostics.Process.GetCurrentProcess();
         var json = new JsonObject
@@ -133,6 +138,7 @@ public sealed class FrameStats
         public long Frames, TickFrames, SettledFrames, SettledAllocated, SettledAllocating, PreparedBytes, PreparedFrames;
         public int Visits, FramesThisVisit;
         public double MaxTickMs, LongestLoadMs, LongestAfterLoadMs, PeakResidentMiB;
+        public double LongestAfterLoadThreadMs = -1;
 
         public double TickPercentile(double percent)
         {
@@ -150,7 +156,7 @@ public sealed class FrameStats
 
     private const int ResidentEveryFrames = 30;
 
-    private void AddToScene(double workMs, long allocatedBytes, double tickMs, long preparedBytes)
+    private void AddToScene(double workMs, long allocatedBytes, double tickMs, double threadMs, long preparedBytes)
     {
         var index = Engine.Scenes.ActiveSceneIndex;
         var entered = Engine.Scenes.LoadsApplied != _loadsSeen || _scene is null;
@@ -167,6 +173,7 @@ public sealed class FrameStats
         if (preparedBytes > 0) { s.PreparedBytes += preparedBytes; s.PreparedFrames++; }
         var frame = s.FramesThisVisit++;
         if (!entered && frame <= SettleFrames && workMs > s.LongestAfterLoadMs) s.LongestAfterLoadMs = workMs;
+        if (!entered && frame <= SettleFrames && threadMs > s.LongestAfterLoadThreadMs) s.LongestAfterLoadThreadMs = threadMs;
         if (frame > SettleFrames)
         {
             s.SettledFrames++;
@@ -209,6 +216,7 @@ public sealed class FrameStats
             o["preparingFrames"] = s.PreparedFrames;
             o["longestLoadMs"] = Round(s.LongestLoadMs);
             o["longestAfterLoadMs"] = Round(s.LongestAfterLoadMs);
+            if (s.LongestAfterLoadThreadMs >= 0) o["longestAfterLoadThreadMs"] = Round(s.LongestAfterLoadThreadMs);
             o["peakResidentMiB"] = Math.Round(s.PeakResidentMiB, 1);
             scenes.Add(o);
         }
