@@ -105,7 +105,11 @@ public class TapBenchmarks
         var at = Spots[_tap++ % Spots.Length];
         Engine.Input.Apply(at, held: true);
         Engine.Tick();
-        Engine.Input.Apply(at, held: false);
-        for (var i = 0; i < 60; i++) Engine.Tick();
+        // the window hands the pointer's state over every frame: a release is an up for one tick only
+        for (var i = 0; i < 60; i++)
+        {
+            Engine.Input.Apply(at, held: false);
+            Engine.Tick();
+        }
     }
 }
