@@ -70,17 +70,20 @@ public sealed class FrameStats
     }
 
     /// <summary>The frame time at or below which <paramref name="percent"/> % of frames fall (to the bin).</summary>
-    public double Percentile(double percent)
+    public double Percentile(double percent) => BinnedPercentile(_bins, Frames, percent, BinMs, MaxMs);
+
+    /// <summary>The upper edge of the bin in which <paramref name="percent"/> % of <paramref name="count"/> values are reached, at most <paramref name="max"/>.</summary>
+    private static double BinnedPercentile(int[] bins, long count, double percent, double binWidth, double max)
     {
-        if (Frames == 0) return 0;
-        var rank = (long)Math.Ceiling(Frames * percent / 100.0);
+        if (count == 0) return 0;
+        var rank = (long)Math.Ceiling(count * percent / 100.0);
         long seen = 0;
-        for (var i = 0; i < Bins; i++)
+        for (var i = 0; i < bins.Length; i++)
         {
-            seen += _bins[i];
-            if (seen >= rank) return Math.Min((i + 1) * BinMs, MaxMs);
+            seen += bins[i];
+            if (seen >= rank) return Math.Min((i + 1) * binWidth, max);
         }
-        return MaxMs;
+        return max;
     }
 
     public double AllocatedPerFrame => Frames == 0 ? 0 : _allocated / (double)Frames;
@@ -140,18 +143,7 @@ public sealed class FrameStats
         public double MaxTickMs, LongestLoadMs, LongestAfterLoadMs, PeakResidentMiB;
         public double LongestAfterLoadThreadMs = -1;
 
-        public double TickPercentile(double percent)
-        {
-            if (TickFrames == 0) return 0;
-            var rank = (long)Math.Ceiling(TickFrames * percent / 100.0);
-            long seen = 0;
-            for (var i = 0; i < TickBins; i++)
-            {
-                seen += Ticks[i];
-                if (seen >= rank) return Math.Min((i + 1) * TickBinMs, MaxTickMs);
-            }
-            return MaxTickMs;
-        }
+        public double TickPercentile(double percent) => BinnedPercentile(Ticks, TickFrames, percent, TickBinMs, MaxTickMs);
     }
 
     private const int ResidentEveryFrames = 30;
