@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Sandpit.Content;
 using Sandpit.Game;
 
 namespace Sandpit.Benchmarks;
@@ -15,10 +14,7 @@ public class WorkshopFinishedBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Engine.Reset();
-        Engine.Scenes.Catalog = new SceneTable();
-        Engine.Scenes.LoadNow(4);
-        Engine.Tick();
+        BenchScene.Open(4, ticks: 1);
         for (var i = 0; i < 1200 && state_controller_assmbling_trucks.state != 1; i++) Engine.Tick();
         if (state_controller_assmbling_trucks.state != 1) throw new InvalidOperationException("the workshop never reached its first part");
         _built = SceneObject.FindComponent<state_controller_assmbling_trucks>()!.how_many_layer_parts + 1; // every part in place
@@ -54,13 +50,11 @@ public class ParticleFirstBurstBenchmarks
     [IterationSetup]
     public void Build()
     {
-        Engine.Reset();
-        Engine.Scenes.Catalog = new SceneTable();
-        Engine.Scenes.LoadNow(Scene);
+        BenchScene.Open(Scene);
         _systems = SceneObject.FindComponents<ParticleSystem>(includeInactive: false)
             .Where(ps => ps.Bursts.Length > 0 && ps.RateOverTime == 0 && !ps.PlayOnAwake).ToArray();
         if (_systems.Length == 0) throw new InvalidOperationException($"scene {Scene} shows no one-burst particle system");
-        for (var i = 0; i < 120; i++) Engine.Tick();
+        BenchScene.Ticks(120);
     }
 
     [Benchmark, InvocationCount(1)]
@@ -92,10 +86,7 @@ public class TapBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Engine.Reset();
-        Engine.Scenes.Catalog = new SceneTable();
-        Engine.Scenes.LoadNow(Scene);
-        for (var i = 0; i < 600; i++) Engine.Tick(); // the opening plays out
+        BenchScene.Open(Scene, ticks: 600); // the opening plays out
         for (var i = 0; i < 30; i++) Tap();
     }
 
